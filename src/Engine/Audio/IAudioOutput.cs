@@ -1,0 +1,6 @@
+namespace Engine.Audio;
+
+/// <summary>A device that plays synthesized clips.</summary>
+public interface IAudioOutput
+{
+}

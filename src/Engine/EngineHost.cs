@@ -1,0 +1,269 @@
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Maths;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// Owns one game world and its frame loop. Several hosts can live side by side (tests): nothing
+/// here is global.
+/// </summary>
+/// <remarks>
+/// One frame: due start steps; 0..n physics steps (each: physics step of every behaviour, world
+/// step, trigger and contact notifications, routines waiting for the physics step); input;
+/// frame step of every behaviour; routines waiting for the next frame or for time; animation,
+/// particles and audio; render; routines waiting for the end of the frame; destructions and scene
+/// loads.
+/// </remarks>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly EngineOptions options;
+    private double accumulator;
+    private long nextOrder;
+    private bool quitRequested;
+    private string? screenshotPath;
+
+    public EngineHost(IBackend backend, EngineOptions? options = null)
+    {
+        this.options = options ?? new EngineOptions();
+        Backend = backend;
+        Time = new Time();
+        Log = new Log();
+        Random = new Rand(this.options.Seed);
+        Build = this.options.Build;
+        Clock = new LocalClock();
+        DataFolder = new DataFolder(this.options.DataFolderPath ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "punch-isles-headless"));
+        Analytics = this.options.Analytics ?? new JsonLinesAnalytics();
+        Scene = new Scene(this);
+        Scenes = new SceneLoader(this);
+        Routines = new RoutineScheduler(this);
+        Messages = new MessageDispatcher();
+        Timers = new TimerQueue(Time);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem();
+        Audio = new AudioSystem(this);
+        Rendering = new RenderWorld();
+        Animation = new AnimationSystem();
+        Particles = new ParticleWorld();
+        Canvas = new CanvasSystem();
+        backend.Attach(this);
+    }
+
+    /// <summary>A host with the null backend, a fixed frame time and a seed: every run repeats exactly.</summary>
+    public static EngineHost Headless(int seed = 0, string? dataFolder = null, float frameSeconds = 1f / 60f) =>
+        new(new NullBackend(frameSeconds), new EngineOptions { Seed = seed, FixedFrameSeconds = frameSeconds, DataFolderPath = dataFolder });
+
+    public IBackend Backend { get; }
+    public Time Time { get; }
+    public Log Log { get; }
+    public Rand Random { get; }
+    public BuildInfo Build { get; }
+    public LocalClock Clock { get; }
+    public DataFolder DataFolder { get; }
+    public IAnalytics Analytics { get; }
+    public Scene Scene { get; }
+    public SceneLoader Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleWorld Particles { get; }
+    public CanvasSystem Canvas { get; }
+
+    /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
+    public object? Ads { get; set; }
+
+    internal RoutineScheduler Routines { get; }
+    internal MessageDispatcher Messages { get; }
+    internal TimerQueue Timers { get; }
+
+    /// <summary>Behaviours in creation order (destroyed ones are dropped at the end of the frame).</summary>
+    internal IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>Number of routines the scheduler holds (running or waiting to be dropped).</summary>
+    public int RoutineCount => Routines.Count;
+
+    public bool QuitRequested => quitRequested || Backend.CloseRequested;
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Replaces every scene by this one at the end of the frame.</summary>
+    public void LoadScene(string name) => Scenes.Load(name);
+
+    /// <summary>Builds the first scene at once, outside any frame.</summary>
+    public void OpenScene(string name) => Scenes.LoadNow(name);
+
+    /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
+    public void Screenshot(string path) => screenshotPath = path;
+
+    /// <summary>Runs frames until the window closes, <see cref="Quit"/> is called or a limit is met.</summary>
+    public void Run(long? maxFrames = null, double? maxGameSeconds = null, Action? afterFrame = null)
+    {
+        var startNow = Time.Now;
+        long frames = 0;
+        while (!QuitRequested)
+        {
+            var real = Backend.BeginFrame();
+            var last = (maxFrames.HasValue && frames + 1 >= maxFrames.Value) ||
+                       (maxGameSeconds.HasValue && Time.Now - startNow + real * Time.Scale >= maxGameSeconds.Value);
+            if (last && screenshotPath == null && pendingFinalScreenshot != null) screenshotPath = pendingFinalScreenshot;
+            Frame(options.FixedFrameSeconds ?? real);
+            frames++;
+            afterFrame?.Invoke();
+            if (last) break;
+        }
+    }
+
+    private string? pendingFinalScreenshot;
+
+    /// <summary>A screenshot to take at the last frame of a bounded <see cref="Run"/>.</summary>
+    public void ScreenshotAtEnd(string path) => pendingFinalScreenshot = path;
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameSeconds"/> real seconds each.</summary>
+    public void RunFrames(int count, float? frameSeconds = null)
+    {
+        var dt = frameSeconds ?? options.FixedFrameSeconds ?? 1f / 60f;
+        for (var i = 0; i < count; i++) Frame(dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(double seconds, float? frameSeconds = null)
+    {
+        var dt = frameSeconds ?? options.FixedFrameSeconds ?? 1f / 60f;
+        var frames = (int)Math.Round(seconds / dt);
+        RunFrames(frames, dt);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
+    public void Frame(float realSeconds)
+    {
+        var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
+        Time.FrameCount++;
+        Time.UnscaledDelta = real;
+        Time.RealNow += real;
+        var scaled = real * Time.Scale;
+        Time.Delta = scaled;
+        Time.Now += scaled;
+
+        RunStarts();
+        RunPhysics(scaled);
+
+        Time.Delta = scaled;
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        Canvas.Update();
+
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.ActiveNow && b.Started) Call(b, static x => x.OnFrame());
+        }
+
+        Timers.RunDue();
+        Routines.Resume(Wait.Kinds.NextFrame);
+
+        Animation.Update(scaled, real);
+        Particles.Update(scaled);
+        Audio.Update(real);
+
+        if (screenshotPath != null)
+        {
+            Backend.RequestScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        Backend.Render(this);
+
+        Routines.Resume(Wait.Kinds.EndOfFrame);
+        Scene.FlushDestroyed();
+        Scenes.RunPending();
+        Physics.FlushRemovals();
+    }
+
+    private void RunPhysics(float scaled)
+    {
+        var step = Time.PhysicsStep;
+        accumulator += scaled;
+        var steps = 0;
+        // A small tolerance keeps 1/60 s frames from drifting a step late through rounding.
+        while (accumulator >= step - 1e-7 && steps < options.MaxPhysicsStepsPerFrame)
+        {
+            accumulator -= step;
+            steps++;
+            RunStarts();
+            Time.InPhysicsStep = true;
+            Time.Delta = step;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.ActiveNow && b.Started) Call(b, static x => x.OnPhysicsStep());
+            }
+            Physics.Step(step);
+            Routines.Resume(Wait.Kinds.PhysicsStep);
+            Time.InPhysicsStep = false;
+        }
+        if (steps == options.MaxPhysicsStepsPerFrame && accumulator > step) accumulator = step;
+        if (accumulator < 0) accumulator = 0;
+    }
+
+    /// <summary>Physics steps run so far (a counter for tests and the benchmark).</summary>
+    public long PhysicsStepsRun => Physics.StepsRun;
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        b.Order = nextOrder++;
+        behaviours.Add(b);
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        b.StartQueued = true;
+        startQueue.Add(b);
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            // Creation order, whatever order they were enabled in.
+            startBatch.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var b in startBatch)
+            {
+                b.StartQueued = false;
+                if (!b.IsAlive || b.Started || !b.ActiveNow) continue;
+                b.Started = true;
+                Call(b, static x => x.OnStart());
+            }
+        }
+    }
+
+    internal void CompactBehaviours() => behaviours.RemoveAll(static b => !b.IsAlive);
+
+    /// <summary>Runs one step of a behaviour; a failing step is logged and the loop goes on.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b}: {e}");
+        }
+    }
+
+    public void Dispose() => Backend.Dispose();
+}

@@ -1,0 +1,33 @@
+namespace Engine.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine log. <see cref="MessageLogged"/> is raised on the thread that logged the message,
+/// which may be a worker thread (advertising callbacks): listeners must hand work to the frame loop.
+/// </summary>
+public sealed class Log
+{
+    private readonly object gate = new();
+    private readonly List<Action<LogLevel, string>> sinks = new();
+
+    /// <summary>Raised for every message, on the logging thread.</summary>
+    public event Action<string, LogLevel>? MessageLogged;
+
+    /// <summary>Adds an output (standard error, a log file); sinks are called under a lock, in order.</summary>
+    public void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+            foreach (var sink in sinks) sink(level, message);
+        MessageLogged?.Invoke(message, level);
+    }
+}

@@ -1,0 +1,110 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes registered by name and built by code. Loads and unloads take effect at the end of the
+/// frame that asked for them; asynchronous ones complete at the end of the next frame.
+/// </summary>
+public sealed class SceneLoader
+{
+    private enum Kind { Single, Additive, Unload }
+
+    private readonly EngineHost host;
+    private readonly Dictionary<string, Action<Scene>> builders = new();
+    private readonly List<(Kind kind, string name, SceneLoadOperation? op, long frame)> queue = new();
+    private readonly List<string> loaded = new();
+
+    internal SceneLoader(EngineHost host) => this.host = host;
+
+    /// <summary>The scene last loaded as a single scene.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    public IReadOnlyList<string> LoadedScenes => loaded;
+
+    /// <summary>Raised after a scene was built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> RegisteredNames => builders.Keys;
+
+    public bool IsLoaded(string name) => loaded.Contains(name);
+
+    /// <summary>Replaces every scene with this one (kept objects survive) at the end of the frame.</summary>
+    public void Load(string name) => Enqueue(Kind.Single, name, null, 0);
+
+    public void LoadAdditive(string name) => Enqueue(Kind.Additive, name, null, 0);
+
+    public SceneLoadOperation LoadAsync(string name, bool additive = false)
+    {
+        var op = new SceneLoadOperation(name);
+        Enqueue(additive ? Kind.Additive : Kind.Single, name, op, host.Time.FrameCount + 1);
+        return op;
+    }
+
+    public SceneLoadOperation UnloadAsync(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        queue.Add((Kind.Unload, name, op, host.Time.FrameCount + 1));
+        return op;
+    }
+
+    /// <summary>Builds a scene at once; used by the host to open the first scene.</summary>
+    internal void LoadNow(string name) => Apply(Kind.Single, name);
+
+    private void Enqueue(Kind kind, string name, SceneLoadOperation? op, long frame)
+    {
+        if (!builders.ContainsKey(name))
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        queue.Add((kind, name, op, frame));
+    }
+
+    /// <summary>Runs the loads that are due; called at the end of each frame.</summary>
+    internal void RunPending()
+    {
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var (kind, name, op, frame) = queue[i];
+            if (host.Time.FrameCount < frame) continue;
+            queue.RemoveAt(i--);
+            Apply(kind, name);
+            op?.Complete();
+        }
+    }
+
+    private void Apply(Kind kind, string name)
+    {
+        switch (kind)
+        {
+            case Kind.Unload:
+                host.Scene.DestroyScene(name);
+                loaded.Remove(name);
+                return;
+            case Kind.Single:
+                host.Scene.DestroyAllButKept();
+                loaded.Clear();
+                ActiveSceneName = name;
+                host.Time.SceneLoadedAt = host.Time.Now;
+                break;
+            case Kind.Additive:
+                if (loaded.Contains(name)) host.Scene.DestroyScene(name);
+                break;
+        }
+
+        var previous = host.Scene.CurrentSceneName;
+        host.Scene.CurrentSceneName = name;
+        host.Scene.BeginBuild();
+        try
+        {
+            builders[name](host.Scene);
+        }
+        finally
+        {
+            host.Scene.EndBuild();
+            host.Scene.CurrentSceneName = kind == Kind.Single ? name : previous;
+        }
+        if (!loaded.Contains(name)) loaded.Add(name);
+        SceneLoaded?.Invoke(name);
+    }
+}
