@@ -1,0 +1,75 @@
+using Engine;
+using Engine.Platform;
+
+namespace Engine.Tests;
+
+public class PlatformTests
+{
+    [Fact]
+    public void LogEventArrivesOnTheLoggingThread()
+    {
+        using var host = EngineHost.Headless();
+        int? seenOn = null;
+        string? message = null;
+        host.Log.MessageLogged += (m, _) =>
+        {
+            seenOn = System.Environment.CurrentManagedThreadId;
+            message = m;
+        };
+        var worker = new Thread(() => host.Log.Warning("from worker"));
+        worker.Start();
+        worker.Join();
+        Assert.Equal("from worker", message);
+        Assert.Equal(worker.ManagedThreadId, seenOn);
+    }
+
+    [Fact]
+    public void AnalyticsLinesKeepParameterOrderAndTypes()
+    {
+        var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"analytics-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var analytics = new JsonLinesAnalytics(path);
+            analytics.SetUserProperty("environment", "production");
+            analytics.LogEvent("player_death", AnalyticsParameter.Of("player_level", 3),
+                AnalyticsParameter.Of("time", 1.5f), AnalyticsParameter.Of("cause", "suicide"));
+            var lines = File.ReadAllLines(path);
+            Assert.Equal("{\"kind\":\"user_property\",\"name\":\"environment\",\"value\":\"production\"}", lines[0]);
+            Assert.Equal("{\"kind\":\"event\",\"name\":\"player_death\",\"params\":[" +
+                         "{\"name\":\"player_level\",\"type\":\"int\",\"value\":3}," +
+                         "{\"name\":\"time\",\"type\":\"float\",\"value\":1.5}," +
+                         "{\"name\":\"cause\",\"type\":\"string\",\"value\":\"suicide\"}]}", lines[1]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("save.dat", true)]
+    [InlineData("../escape.dat", false)]
+    [InlineData("sub/file", false)]
+    [InlineData("..", false)]
+    [InlineData("", false)]
+    public void DataFolderAcceptsOnlyPlainFileNames(string name, bool accepted)
+    {
+        var folder = new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pi-data-test"));
+        if (accepted) Assert.StartsWith(folder.Path, folder.File(name));
+        else Assert.Throws<ArgumentException>(() => folder.File(name));
+    }
+
+    [Fact]
+    public void SeededRandomRepeats()
+    {
+        var a = new Maths.Rand(42);
+        var b = new Maths.Rand(42);
+        for (var i = 0; i < 100; i++) Assert.Equal(a.Value, b.Value);
+        var r = new Maths.Rand(7);
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.InRange(r.Range(3, 6), 3, 5);
+            Assert.InRange(r.InsideUnitSphere.Length(), 0f, 1f);
+        }
+    }
+}
