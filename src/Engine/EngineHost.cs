@@ -108,27 +108,35 @@ public sealed class EngineHost : IDisposable
     public void Screenshot(string path) => screenshotPath = path;
 
     /// <summary>Runs frames until the window closes, <see cref="Quit"/> is called or a limit is met.</summary>
-    public void Run(long? maxFrames = null, double? maxGameSeconds = null, Action? afterFrame = null)
+    /// <remarks>A screenshot set with <see cref="ScreenshotAtEnd"/> is taken at the last frame of a bounded run,
+    /// or at one more frame after <see cref="Quit"/>.</remarks>
+    public void Run(long? maxFrames = null, double? maxGameSeconds = null)
     {
         var startNow = Time.Now;
         long frames = 0;
         while (!QuitRequested)
         {
-            var real = Backend.BeginFrame();
+            var real = options.FixedFrameSeconds ?? Backend.BeginFrame();
+            if (options.FixedFrameSeconds != null) Backend.BeginFrame();
             var last = (maxFrames.HasValue && frames + 1 >= maxFrames.Value) ||
-                       (maxGameSeconds.HasValue && Time.Now - startNow + real * Time.Scale >= maxGameSeconds.Value);
-            if (last && screenshotPath == null && pendingFinalScreenshot != null) screenshotPath = pendingFinalScreenshot;
-            Frame(options.FixedFrameSeconds ?? real);
+                       (maxGameSeconds.HasValue && Time.Now - startNow + Math.Min(real, options.MaxFrameSeconds) * Time.Scale >= maxGameSeconds.Value - 1e-9);
+            if (last && finalScreenshot != null) screenshotPath = finalScreenshot;
+            Frame(real);
             frames++;
-            afterFrame?.Invoke();
-            if (last) break;
+            if (last) return;
+        }
+
+        if (finalScreenshot != null && !Backend.CloseRequested)
+        {
+            screenshotPath = finalScreenshot;
+            Frame(options.FixedFrameSeconds ?? Backend.BeginFrame());
         }
     }
 
-    private string? pendingFinalScreenshot;
+    private string? finalScreenshot;
 
-    /// <summary>A screenshot to take at the last frame of a bounded <see cref="Run"/>.</summary>
-    public void ScreenshotAtEnd(string path) => pendingFinalScreenshot = path;
+    /// <summary>A screenshot to take at the last frame of <see cref="Run"/>.</summary>
+    public void ScreenshotAtEnd(string path) => finalScreenshot = path;
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameSeconds"/> real seconds each.</summary>
     public void RunFrames(int count, float? frameSeconds = null)
