@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A soft dark disc on the ground below its object. It shrinks and fades as the object rises
+/// and is gone at <see cref="FadeHeight"/> above the ground.
+/// </summary>
+public sealed class BlobShadow : EngineComponent
+{
+    private readonly List<MeshRenderer> parts = new();
+
+    /// <summary>Radius on the ground in world units; zero or less sizes it from the renderers below.</summary>
+    public float Radius { get; set; }
+
+    /// <summary>Darkness at the middle when the object stands on the ground, 0..1.</summary>
+    public float Opacity { get; set; } = ShadowMath.DefaultOpacity;
+
+    /// <summary>Height above the ground where the shadow has faded out.</summary>
+    public float FadeHeight { get; set; } = ShadowMath.DefaultFadeHeight;
+
+    /// <summary>Layers that count as ground.</summary>
+    public int GroundMask { get; set; } = ShadowMath.DefaultMask;
+
+    /// <summary>Ground height used where no collider is found below.</summary>
+    public float GroundHeight { get; set; } = ShadowMath.DefaultGroundHeight;
+
+    /// <summary>Offset from the object's position to the point the height is measured from (the feet).</summary>
+    public Vector3 Offset { get; set; }
+
+    internal override void EngineActivate() => Host.Rendering.Add(this);
+    internal override void EngineDeactivate() => Host.Rendering.Remove(this);
+
+    /// <summary>Where the shadow falls this frame; false when it shows nothing.</summary>
+    public bool TryGetShadow(out ShadowCast shadow)
+    {
+        shadow = default;
+        if (!IsActive) return false;
+        var radius = Radius > 0f ? Radius : AutoRadius();
+        return ShadowMath.Project(Host, Transform.Position + Offset, radius, Opacity, FadeHeight, GroundMask, GroundHeight, out shadow);
+    }
+
+    private float AutoRadius()
+    {
+        Object.GetAllInChildren(parts);
+        var any = false;
+        Bounds all = default;
+        foreach (var p in parts)
+        {
+            if (!p.IsDrawn) continue;
+            var b = p.WorldBounds;
+            all = any ? all.Encapsulate(b) : b;
+            any = true;
+        }
+        parts.Clear();
+        if (!any) return 0.5f;
+        var e = all.Extents;
+        return MathF.Max(e.X, e.Z) * 1.1f;
+    }
+}
