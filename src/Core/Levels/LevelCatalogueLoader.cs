@@ -1,0 +1,202 @@
+using System.Text.Json;
+using Core.GameFlow;
+using Core.Save;
+
+namespace Core.Levels;
+
+/// <summary>
+/// Reads the level catalogue ("catalogue.json") and the level records it names from a folder of
+/// JSON files, checking them against the spawner templates and scenes the game has. Every problem
+/// found is reported at once, one line per problem naming the file and the field.
+/// </summary>
+/// <remarks>
+/// Catalogue: <c>{ "fases": [ { "fase": "level01.json", "cena": "GameScene" }, ... ] }</c> (at least
+/// one entry; <c>cena</c> defaults to <see cref="SaveGameManager.FaseStruct.DefaultScene"/>).
+/// Level record: <c>{ "levelName": "...", "gameMode": "Derrube", "waves": [ { "frequency": 1,
+/// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
+/// false, "timeToEnd": 0 }</c>; <c>gameMode</c> and <c>waves</c> are required. Entries naming the
+/// same file share one record.
+/// </remarks>
+public sealed class LevelCatalogueLoader
+{
+    public const string CatalogueFileName = "catalogue.json";
+
+    private static readonly string[] CatalogueFields = ["fases"];
+    private static readonly string[] EntryFields = ["fase", "cena"];
+    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd"];
+    private static readonly string[] WaveFields =
+    [
+        "frequency", "delay", "BuriedZombieQTY", "ShooterZombieQTY", "FlyingZombieQTY", "KamikazeZombieQTY", "SpearZombieQTY", "WeakZombieQTY",
+    ];
+
+    private readonly Dictionary<string, Template> spawnerTemplates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> sceneNames;
+
+    /// <param name="spawnerTemplates">The object-spawner templates level records may name.</param>
+    /// <param name="sceneNames">The scenes catalogue entries may name.</param>
+    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> sceneNames)
+    {
+        foreach (var template in spawnerTemplates)
+            if (!this.spawnerTemplates.TryAdd(template.Name, template))
+                throw new ArgumentException($"Two spawner templates are named '{template.Name}'.", nameof(spawnerTemplates));
+        this.sceneNames = new HashSet<string>(sceneNames, StringComparer.Ordinal);
+    }
+
+    /// <summary>Reads <paramref name="directory"/>/catalogue.json and every level it names.</summary>
+    /// <exception cref="LevelDataException">Any file is missing or invalid.</exception>
+    public List<SaveGameManager.FaseStruct> LoadCatalogue(string directory)
+    {
+        var errors = new List<string>();
+        var catalogue = ReadCatalogue(directory, errors);
+        if (errors.Count > 0) throw new LevelDataException(errors);
+        return catalogue;
+    }
+
+    /// <summary>Reads one level record file; errors name it as <paramref name="path"/>.</summary>
+    /// <exception cref="LevelDataException">The file is missing or invalid.</exception>
+    public LevelSO LoadLevel(string path)
+    {
+        var errors = new List<string>();
+        var level = ReadLevel(path, path, errors);
+        if (errors.Count > 0) throw new LevelDataException(errors);
+        return level;
+    }
+
+    private List<SaveGameManager.FaseStruct> ReadCatalogue(string directory, List<string> errors)
+    {
+        var entries = new List<SaveGameManager.FaseStruct>();
+        var path = Path.Combine(directory, CatalogueFileName);
+        if (!File.Exists(path))
+        {
+            errors.Add($"{path}: file not found");
+            return entries;
+        }
+
+        var (file, document) = LevelJsonFile.Open(path, path, errors);
+        if (document == null) return entries;
+        using (document)
+        {
+            var root = document.RootElement;
+            if (!file.CheckObject(root, "(root)", CatalogueFields)) return entries;
+            if (!file.Array(root, "", "fases", required: true, out var fases)) return entries;
+            if (fases.GetArrayLength() == 0) file.Error("fases", "must hold at least one level");
+
+            var levels = new Dictionary<string, LevelSO>(StringComparer.Ordinal);
+            var index = 0;
+            foreach (var item in fases.EnumerateArray())
+            {
+                var field = LevelJsonFile.Item("fases", index++);
+                if (!file.CheckObject(item, field, EntryFields)) continue;
+                var fase = file.String(item, field, "fase", null, required: true);
+                var cena = file.String(item, field, "cena", SaveGameManager.FaseStruct.DefaultScene)!;
+                if (!sceneNames.Contains(cena)) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is not a scene of the game");
+                if (fase == null) continue;
+
+                if (Path.IsPathRooted(fase) || fase.Split('/', '\\').Contains(".."))
+                {
+                    file.Error(LevelJsonFile.Join(field, "fase"), $"'{fase}' must name a file inside the level folder");
+                    continue;
+                }
+                if (!levels.TryGetValue(fase, out var level))
+                {
+                    var levelPath = Path.Combine(directory, fase);
+                    if (!File.Exists(levelPath))
+                    {
+                        file.Error(LevelJsonFile.Join(field, "fase"), $"names '{fase}', which does not exist");
+                        continue;
+                    }
+                    level = ReadLevel(levelPath, levelPath, errors);
+                    levels[fase] = level;
+                }
+                entries.Add(new SaveGameManager.FaseStruct(level, cena));
+            }
+        }
+        return entries;
+    }
+
+    private LevelSO ReadLevel(string path, string displayName, List<string> errors)
+    {
+        var level = new LevelSO { levelName = Path.GetFileNameWithoutExtension(path) };
+        if (!File.Exists(path))
+        {
+            errors.Add($"{displayName}: file not found");
+            return level;
+        }
+
+        var (file, document) = LevelJsonFile.Open(path, displayName, errors);
+        if (document == null) return level;
+        using (document)
+        {
+            var root = document.RootElement;
+            if (!file.CheckObject(root, "(root)", LevelFields)) return level;
+
+            level.levelName = file.String(root, "", "levelName", level.levelName)!;
+            var mode = file.String(root, "", "gameMode", null, required: true);
+            if (mode != null)
+            {
+                if (TryParseMode(mode, out var gameMode)) level.gameMode = gameMode;
+                else file.Error("gameMode", $"'{mode}' is not a game mode ({string.Join(", ", Enum.GetNames<GameManager.GameMode>())})");
+            }
+            if (file.Array(root, "", "waves", required: true, out var waves)) level.waves = ReadWaves(file, waves);
+            if (file.Array(root, "", "spawners", required: false, out var spawners)) level.spawners = ReadSpawners(file, spawners);
+            level.timeoutActivated = file.Bool(root, "", "timeoutActivated", false);
+            level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0);
+        }
+        return level;
+    }
+
+    private static Wave[] ReadWaves(LevelJsonFile file, JsonElement array)
+    {
+        var waves = new List<Wave>();
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var field = LevelJsonFile.Item("waves", index++);
+            if (!file.CheckObject(item, field, WaveFields)) continue;
+            waves.Add(new Wave
+            {
+                frequency = file.Seconds(item, field, "frequency", 1),
+                delay = file.Seconds(item, field, "delay", 0),
+                BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY"),
+                ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY"),
+                FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY"),
+                KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY"),
+                SpearZombieQTY = file.Count(item, field, "SpearZombieQTY"),
+                WeakZombieQTY = file.Count(item, field, "WeakZombieQTY"),
+            });
+        }
+        return waves.ToArray();
+    }
+
+    private Template[] ReadSpawners(LevelJsonFile file, JsonElement array)
+    {
+        var spawners = new List<Template>();
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var field = LevelJsonFile.Item("spawners", index++);
+            if (item.ValueKind != JsonValueKind.String)
+            {
+                file.Error(field, "must be the name of a spawner template");
+                continue;
+            }
+            var name = item.GetString()!;
+            if (spawnerTemplates.TryGetValue(name, out var template)) spawners.Add(template);
+            else file.Error(field, $"'{name}' is not a spawner template of the game");
+        }
+        return spawners.ToArray();
+    }
+
+    private static bool TryParseMode(string text, out GameManager.GameMode mode)
+    {
+        // Names only, exactly as declared: a number or a differently cased name is a mistake.
+        foreach (var value in Enum.GetValues<GameManager.GameMode>())
+        {
+            if (value.ToString() != text) continue;
+            mode = value;
+            return true;
+        }
+        mode = default;
+        return false;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+
+namespace Core.Levels;
+
+/// <summary>
+/// Reads the fields of one level data file and collects every problem as one line
+/// "file: field problem", so that a designer sees all mistakes of a file at once.
+/// </summary>
+internal sealed class LevelJsonFile
+{
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    private readonly List<string> errors;
+
+    private LevelJsonFile(string displayName, List<string> errors)
+    {
+        DisplayName = displayName;
+        this.errors = errors;
+    }
+
+    public string DisplayName { get; }
+
+    /// <summary>Parses <paramref name="path"/>; null (with the error recorded) when it cannot be read or is not JSON.</summary>
+    public static (LevelJsonFile File, JsonDocument? Document) Open(string path, string displayName, List<string> errors)
+    {
+        var file = new LevelJsonFile(displayName, errors);
+        try
+        {
+            using var stream = System.IO.File.OpenRead(path);
+            return (file, JsonDocument.Parse(stream, Options));
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
+            errors.Add($"{displayName}: line {line}, column {column}: invalid JSON ({FirstSentence(e.Message)})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add($"{displayName}: cannot be read ({e.Message})");
+        }
+        return (file, null);
+    }
+
+    public void Error(string field, string problem) => errors.Add($"{DisplayName}: {field} {problem}");
+
+    /// <summary>
+    /// Checks that <paramref name="element"/> is an object whose fields are all known and appear once;
+    /// false (recorded) when it is not an object.
+    /// </summary>
+    public bool CheckObject(JsonElement element, string field, IReadOnlyCollection<string> known)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            Error(field, "must be an object");
+            return false;
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            var name = Join(field, property.Name);
+            if (!seen.Add(property.Name)) Error(name, "appears twice");
+            else if (!known.Contains(property.Name)) Error(name, "is not a known field");
+        }
+        return true;
+    }
+
+    public bool Has(JsonElement obj, string name, out JsonElement value) => obj.TryGetProperty(name, out value);
+
+    public string? String(JsonElement obj, string field, string name, string? fallback, bool required = false)
+    {
+        if (!Present(obj, field, name, required, out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        Error(Join(field, name), "must be a string");
+        return fallback;
+    }
+
+    public bool Bool(JsonElement obj, string field, string name, bool fallback)
+    {
+        if (!Present(obj, field, name, false, out var value)) return fallback;
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        Error(Join(field, name), "must be true or false");
+        return fallback;
+    }
+
+    /// <summary>A number of seconds: finite and not negative.</summary>
+    public float Seconds(JsonElement obj, string field, string name, float fallback)
+    {
+        if (!Present(obj, field, name, false, out var value)) return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+        {
+            Error(Join(field, name), "must be a number");
+            return fallback;
+        }
+        if (number < 0)
+        {
+            Error(Join(field, name), "must be >= 0");
+            return fallback;
+        }
+        return number;
+    }
+
+    /// <summary>A count: a whole, non-negative 32-bit number.</summary>
+    public int Count(JsonElement obj, string field, string name)
+    {
+        if (!Present(obj, field, name, false, out var value)) return 0;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDecimal(out var number) || number != decimal.Truncate(number))
+        {
+            Error(Join(field, name), "must be a whole number");
+            return 0;
+        }
+        if (number < 0)
+        {
+            Error(Join(field, name), "must be >= 0");
+            return 0;
+        }
+        if (number > int.MaxValue)
+        {
+            Error(Join(field, name), $"must be <= {int.MaxValue}");
+            return 0;
+        }
+        return (int)number;
+    }
+
+    /// <summary>The array field <paramref name="name"/>; recorded when it is missing (if required) or not an array.</summary>
+    public bool Array(JsonElement obj, string field, string name, bool required, out JsonElement array)
+    {
+        if (!Present(obj, field, name, required, out array)) return false;
+        if (array.ValueKind == JsonValueKind.Array) return true;
+        Error(Join(field, name), "must be an array");
+        return false;
+    }
+
+    public static string Join(string field, string name) => field.Length == 0 ? name : $"{field}.{name}";
+
+    public static string Item(string field, int index) => $"{field}[{index}]";
+
+    private bool Present(JsonElement obj, string field, string name, bool required, out JsonElement value)
+    {
+        if (obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null) return true;
+        if (required) Error(Join(field, name), "is missing");
+        return false;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var text = cut < 0 ? message : message[..cut];
+        return text.Replace('\n', ' ').Replace('\r', ' ').Trim();
+    }
+}

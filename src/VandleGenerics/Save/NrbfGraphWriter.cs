@@ -1,0 +1,194 @@
+namespace VandleGenerics.Save;
+
+/// <summary>
+/// Writes an object graph as one [MS-NRBF] message, record for record as the standard binary
+/// serialiser does: one id counter for objects and libraries, strings and value types inline
+/// (value types with negative ids), other objects referenced and written after their parent in
+/// first-seen order, and the member layout of a type sent once and reused by later records.
+/// </summary>
+internal sealed class NrbfGraphWriter
+{
+    private enum PendingKind { Record, Dictionary, Comparer, PairArray }
+
+    private readonly NrbfRecordWriter records;
+    private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, int> libraryIds = new();
+    private readonly Dictionary<string, int> layoutIds = new();
+    private readonly Queue<(PendingKind Kind, object Value, int Id, SaveShape Shape)> pending = new();
+    private int lastId;
+
+    private NrbfGraphWriter(NrbfRecordWriter records) => this.records = records;
+
+    /// <summary>Writes <paramref name="root"/>, a [Serializable] record, and everything it holds.</summary>
+    public static void Write(Stream stream, object root)
+    {
+        var shape = SaveShape.For(root.GetType());
+        if (shape.Kind != SaveShapeKind.Record || shape.IsValueType)
+            throw new NotSupportedException($"{root.GetType()} cannot be the root of a save message.");
+        using var records = new NrbfRecordWriter(stream);
+        var graph = new NrbfGraphWriter(records);
+        var rootId = graph.NextId();
+        graph.objectIds[root] = rootId;
+        records.Header(rootId);
+        graph.pending.Enqueue((PendingKind.Record, root, rootId, shape));
+        while (graph.pending.TryDequeue(out var next)) graph.WritePending(next.Kind, next.Value, next.Id, next.Shape);
+        records.MessageEnd();
+    }
+
+    private int NextId() => ++lastId;
+
+    private void WritePending(PendingKind kind, object value, int id, SaveShape shape)
+    {
+        switch (kind)
+        {
+            case PendingKind.Record: WriteRecord(value, id, shape); break;
+            case PendingKind.Dictionary: WriteDictionary(value, id, shape); break;
+            case PendingKind.Comparer: WriteSystemRecord(id, shape.ComparerTypeName!, Array.Empty<NrbfMember>()); break;
+            case PendingKind.PairArray: WritePairArray(value, id, shape); break;
+        }
+    }
+
+    private void WriteRecord(object value, int id, SaveShape shape)
+    {
+        var library = LibraryId(shape.AssemblyName!);
+        var fields = shape.Fields;
+        if (layoutIds.TryGetValue(shape.TypeName, out var layout))
+        {
+            records.ClassWithId(id, layout);
+        }
+        else
+        {
+            var members = new NrbfMember[fields.Count];
+            for (var i = 0; i < fields.Count; i++) members[i] = new NrbfMember(fields[i].Name, MemberType(fields[i].Shape));
+            layoutIds[shape.TypeName] = id;
+            records.ClassWithMembersAndTypes(id, shape.TypeName, members, library);
+        }
+        foreach (var field in fields) WriteValue(field.Shape, field.Field.GetValue(value));
+    }
+
+    /// <summary>The dictionary's own contract: Version, Comparer, HashSize and, once it has storage, KeyValuePairs.</summary>
+    private void WriteDictionary(object dictionary, int id, SaveShape shape)
+    {
+        var access = shape.Dictionary!;
+        var comparer = access.Comparer(dictionary);
+        if (comparer.GetType() != EqualityComparer<string>.Default.GetType())
+            throw new NotSupportedException($"{shape.Type}: only dictionaries with the default string comparer can be saved.");
+        var hashSize = access.HashSize(dictionary);
+        var int32 = new NrbfMemberType(NrbfBinaryType.Primitive, NrbfPrimitive.Int32);
+        var members = new List<NrbfMember>(4)
+        {
+            new("Version", int32),
+            new("Comparer", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.ComparerTypeName)),
+            new("HashSize", int32),
+        };
+        if (hashSize > 0) members.Add(new NrbfMember("KeyValuePairs", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.PairArrayTypeName)));
+        // The pair record names the value type's library, which must precede it.
+        MemberType(shape.ValueShape!);
+
+        WriteSystemRecord(id, shape.TypeName, members);
+        records.Primitive(NrbfPrimitive.Int32, access.Version(dictionary));
+        Schedule(PendingKind.Comparer, comparer, shape);
+        records.Primitive(NrbfPrimitive.Int32, hashSize);
+        if (hashSize > 0) Schedule(PendingKind.PairArray, dictionary, shape, separateIdentity: true);
+    }
+
+    private void WritePairArray(object dictionary, int id, SaveShape shape)
+    {
+        var access = shape.Dictionary!;
+        var count = ((System.Collections.ICollection)dictionary).Count;
+        records.SingleArray(id, count, new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.PairTypeName));
+        var pairMembers = new[]
+        {
+            new NrbfMember("key", new NrbfMemberType(NrbfBinaryType.String)),
+            new NrbfMember("value", MemberType(shape.ValueShape!)),
+        };
+        foreach (var pair in access.Pairs(dictionary))
+        {
+            // Key/value pairs are value types: written inline, each with an id of its own.
+            WriteSystemRecord(-NextId(), shape.PairTypeName!, pairMembers);
+            WriteString(pair.Key);
+            WriteValue(shape.ValueShape!, pair.Value);
+        }
+    }
+
+    private void WriteSystemRecord(int id, string typeName, IReadOnlyList<NrbfMember> members)
+    {
+        if (layoutIds.TryGetValue(typeName, out var layout))
+        {
+            records.ClassWithId(id, layout);
+            return;
+        }
+        layoutIds[typeName] = id;
+        records.ClassWithMembersAndTypes(id, typeName, members, libraryId: null);
+    }
+
+    private void WriteValue(SaveShape shape, object? value)
+    {
+        switch (shape.Kind)
+        {
+            case SaveShapeKind.Primitive:
+                records.Primitive(shape.Primitive, value!);
+                break;
+            case SaveShapeKind.String:
+                if (value == null) records.Null();
+                else WriteString((string)value);
+                break;
+            case SaveShapeKind.Record when shape.IsValueType:
+                WriteRecord(value!, -NextId(), shape);
+                break;
+            case SaveShapeKind.Record:
+                if (value == null) records.Null();
+                else Schedule(PendingKind.Record, value, shape);
+                break;
+            case SaveShapeKind.Dictionary:
+                if (value == null) records.Null();
+                else Schedule(PendingKind.Dictionary, value, shape);
+                break;
+        }
+    }
+
+    private void WriteString(string value)
+    {
+        if (objectIds.TryGetValue(value, out var seen))
+        {
+            records.Reference(seen);
+            return;
+        }
+        var id = NextId();
+        objectIds[value] = id;
+        records.String(id, value);
+    }
+
+    /// <summary>Writes a reference now and the object later; an object met before is only referenced.</summary>
+    private void Schedule(PendingKind kind, object value, SaveShape shape, bool separateIdentity = false)
+    {
+        // The pair array is a distinct object of its own even though the dictionary stands in for it here.
+        if (!separateIdentity && objectIds.TryGetValue(value, out var seen))
+        {
+            records.Reference(seen);
+            return;
+        }
+        var id = NextId();
+        if (!separateIdentity) objectIds[value] = id;
+        pending.Enqueue((kind, value, id, shape));
+        records.Reference(id);
+    }
+
+    private NrbfMemberType MemberType(SaveShape shape) => shape.Kind switch
+    {
+        SaveShapeKind.Primitive => new NrbfMemberType(NrbfBinaryType.Primitive, shape.Primitive),
+        SaveShapeKind.String => new NrbfMemberType(NrbfBinaryType.String),
+        SaveShapeKind.Record => new NrbfMemberType(NrbfBinaryType.Class, TypeName: shape.TypeName, LibraryId: LibraryId(shape.AssemblyName!)),
+        _ => new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.TypeName),
+    };
+
+    /// <summary>The id of a library, writing its record the first time it is needed.</summary>
+    private int LibraryId(string assemblyName)
+    {
+        if (libraryIds.TryGetValue(assemblyName, out var id)) return id;
+        id = NextId();
+        libraryIds[assemblyName] = id;
+        records.Library(id, assemblyName);
+        return id;
+    }
+}

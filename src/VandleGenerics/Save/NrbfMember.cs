@@ -1,0 +1,3 @@
+namespace VandleGenerics.Save;
+
+internal readonly record struct NrbfMember(string Name, NrbfMemberType Type);
