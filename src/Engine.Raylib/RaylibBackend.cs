@@ -1,0 +1,125 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: one Raylib window that paces frames, polls devices, draws the main
+/// camera's view, the 3D texts and the canvases, and writes screenshots.
+/// </summary>
+/// <remarks>
+/// Raylib has a single window per process: only one backend may be open at a time. Check
+/// <see cref="DisplayAvailable"/> first; without a display the window call crashes the process.
+/// </remarks>
+public sealed class RaylibBackend : IBackend
+{
+    private static int openCount;
+
+    private readonly RaylibBackendOptions options;
+    private readonly SceneRenderer scene;
+    private readonly TextMeshDrawer texts = new();
+    private string? screenshotPath;
+    private bool closeRequested;
+    private bool disposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        this.options = options ?? new RaylibBackendOptions();
+        if (!DisplayAvailable()) throw new InvalidOperationException("No display is available for the game window.");
+        if (Interlocked.Increment(ref openCount) != 1)
+        {
+            Interlocked.Decrement(ref openCount);
+            throw new InvalidOperationException("A game window is already open.");
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (this.options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (this.options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        // Esc belongs to the game's menus, never to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(640, 360);
+        if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
+        scene = new SceneRenderer();
+    }
+
+    /// <summary>True when a desktop display is there to open a window on.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public bool CloseRequested => closeRequested;
+
+    public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+
+    public Audio.IAudioOutput? AudioOutput => null;
+
+    /// <summary>Meshes currently uploaded to the GPU.</summary>
+    public int CachedMeshCount => scene.CachedMeshCount;
+
+    public void Attach(EngineHost host) { }
+
+    public float BeginFrame()
+    {
+        if (WindowShouldClose()) closeRequested = true;
+        if (IsKeyPressed(KeyboardKey.F11) ||
+            (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+            ToggleBorderlessWindowed();
+        return GetFrameTime();
+    }
+
+    public void PollInput(Input.InputSystem input) { }
+
+    public void Render(EngineHost host)
+    {
+        var screen = ScreenSize;
+        BeginDrawing();
+        scene.Draw(host, screen);
+        var cam = host.Rendering.MainCamera;
+        if (cam != null) texts.Draw(host.Rendering, cam, screen, GetFontDefault());
+        if (screenshotPath != null)
+        {
+            WriteScreenshot(screenshotPath, host);
+            screenshotPath = null;
+        }
+        EndDrawing();
+    }
+
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        scene.Dispose();
+        CloseWindow();
+        Interlocked.Decrement(ref openCount);
+    }
+
+    private static void WriteScreenshot(string path, EngineHost host)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            var ok = ExportImage(image, full);
+            UnloadImage(image);
+            if (!ok) host.Log.Error($"Could not write the screenshot {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Could not write the screenshot {path}: {e.Message}");
+        }
+    }
+}

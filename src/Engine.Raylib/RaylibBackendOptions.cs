@@ -1,0 +1,24 @@
+namespace Engine.Raylib;
+
+/// <summary>How the game window is opened.</summary>
+public sealed class RaylibBackendOptions
+{
+    public string Title { get; init; } = "Punch Isles";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>4× multisampling.</summary>
+    public bool Msaa { get; init; } = true;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frame rate cap; zero or less leaves it to VSync.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Opens the window hidden (tests and screenshots under a virtual display).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Opens sound output; off for tests that only draw.</summary>
+    public bool Audio { get; init; } = true;
+}

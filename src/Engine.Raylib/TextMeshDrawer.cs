@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws 3D text meshes as screen text at their projected positions, far ones first, sized by
+/// distance so they read like objects in the world.
+/// </summary>
+internal sealed unsafe class TextMeshDrawer
+{
+    private const float MinPixels = 4f;
+    private readonly Utf8Buffer utf8 = new();
+    private Item[] items = new Item[32];
+    private static readonly FarFirst Comparer = new();
+
+    private struct Item
+    {
+        public TextMesh Text;
+        public Vector3 Screen;
+        public float Pixels;
+    }
+
+    private sealed class FarFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Screen.Z.CompareTo(a.Screen.Z);
+    }
+
+    public void Draw(RenderWorld world, Camera cam, Vector2 screen, Font font)
+    {
+        var texts = world.TextMeshes;
+        var count = 0;
+        var focal = cam.FocalPixels(screen.Y);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f) continue;
+            var s = cam.WorldToScreenPoint(t.Transform.Position, screen);
+            if (s.Z <= cam.NearClip || s.Z >= cam.FarClip) continue;
+            var px = t.WorldSize * focal / s.Z;
+            if (px < MinPixels) continue;
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = new Item { Text = t, Screen = s, Pixels = px };
+        }
+        if (count == 0) return;
+        Array.Sort(items, 0, count, Comparer);
+        for (var i = 0; i < count; i++)
+        {
+            DrawOne(items[i], font);
+            items[i].Text = null!;
+        }
+    }
+
+    private void DrawOne(in Item item, Font font)
+    {
+        var t = item.Text;
+        var size = item.Pixels;
+        var spacing = size / 10f;
+        fixed (byte* bytes = utf8.Encode(t.Text))
+        {
+            var text = (sbyte*)bytes;
+            var extent = MeasureTextEx(font, text, size, spacing);
+            var (fx, fy) = AnchorFractions(t.Anchor);
+            var pos = new Vector2(MathF.Round(item.Screen.X - extent.X * fx), MathF.Round(item.Screen.Y - extent.Y * fy));
+            if (t.OutlineColor.A > 0f)
+            {
+                var outline = SceneRenderer.ToRl(t.OutlineColor);
+                var o = MathF.Max(1f, MathF.Round(size / 14f));
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), size, spacing, outline);
+            }
+            DrawTextEx(font, text, pos, size, spacing, SceneRenderer.ToRl(t.Color));
+        }
+    }
+
+    private static (float X, float Y) AnchorFractions(TextAnchor anchor)
+    {
+        var i = (int)anchor;
+        return ((i % 3) * 0.5f, (i / 3) * 0.5f);
+    }
+}

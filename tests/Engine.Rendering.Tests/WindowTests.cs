@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Raylib;
+using Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Tests;
+
+/// <summary>Opens the real backend in a hidden window; run under a (virtual) display.</summary>
+[Collection("window")]
+public class WindowTests
+{
+    private static string ShotPath(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("RENDER_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-render");
+        return Path.Combine(dir, name);
+    }
+
+    private static EngineHost OpenHost() =>
+        new(new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0, Audio = false }),
+            new EngineOptions { FixedFrameSeconds = 1f / 60f });
+
+    [DisplayFact]
+    public void TheShowcaseSceneRendersAndIsWrittenToAScreenshot()
+    {
+        var path = ShotPath("showcase.png");
+        if (File.Exists(path)) File.Delete(path);
+        using (var host = OpenHost())
+        {
+            Showcase.Build(host);
+            host.ScreenshotAtEnd(path);
+            host.Run(maxFrames: 60);
+        }
+        Assert.True(File.Exists(path));
+        var image = LoadImage(path);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            // Not blank: the island's grass, the water's blue and the sky differ.
+            var centre = GetImageColor(image, 640, 400);
+            var corner = GetImageColor(image, 20, 700);
+            Assert.NotEqual((centre.R, centre.G, centre.B), (corner.R, corner.G, corner.B));
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [DisplayFact]
+    public void PositiveXAppearsOnTheRightOfTheScreen()
+    {
+        var path = ShotPath("handedness.png");
+        using (var host = OpenHost())
+        {
+            var cam = host.Scene.CreateObject("cam");
+            cam.Tag = Camera.MainCameraTag;
+            cam.Add<Camera>().FogEnd = 0f;
+            Marker(host, new Vector3(3, 0, 10), Color.Red);
+            Marker(host, new Vector3(-3, 0, 10), Color.Blue);
+            Marker(host, new Vector3(0, 3, 10), Color.Green);
+            host.ScreenshotAtEnd(path);
+            host.Run(maxFrames: 3);
+        }
+        var image = LoadImage(path);
+        try
+        {
+            var right = GetImageColor(image, 640 + 170, 360);
+            var left = GetImageColor(image, 640 - 170, 360);
+            var up = GetImageColor(image, 640, 360 - 170);
+            Assert.True(right.R > 150 && right.B < 100, $"right {right.R},{right.G},{right.B}");
+            Assert.True(left.B > 150 && left.R < 100, $"left {left.R},{left.G},{left.B}");
+            Assert.True(up.G > 150 && up.R < 100, $"up {up.R},{up.G},{up.B}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static void Marker(EngineHost host, Vector3 position, Color color)
+    {
+        var obj = host.Scene.CreateObject("marker");
+        obj.Transform.Position = position;
+        var r = obj.Add<MeshRenderer>();
+        r.Mesh = Primitives.Box(1.2f);
+        r.Material = new Material(color) { Unlit = true };
+    }
+}
