@@ -21,17 +21,19 @@ namespace Engine.Raylib;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const float ShadowLift = 0.03f;
+    private const float ShadowLeanFraction = 0.3f;
     private static readonly Color ShadowColor = new(0.06f, 0.1f, 0.22f);
     private static readonly Color EmptySky = Color.FromHex("#C9F1FF");
 
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly ProceduralTexture softDisc = ProceduralTexture.SoftDisc(64, 0.3f);
+    private readonly ProceduralTexture softDisc = ProceduralTexture.SoftDisc(64, 0.45f);
     private readonly EngineMesh quad = Primitives.Plane(1f, 1f);
     private readonly TransparentQueue transparent = new();
     private RlMaterial material;
     private Texture2D white;
+    private Vector3 shadowLean;
 
     public SceneRenderer()
     {
@@ -74,6 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        // Blobs lean a little away from the sun, as real shadows would.
+        var away = new Vector3(lighting.Direction.X, 0f, lighting.Direction.Z);
+        shadowLean = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * ShadowLeanFraction : Vector3.Zero;
         DrawShadows(world);
         transparent.SortBackToFront();
         for (var i = 0; i < transparent.Count; i++) DrawRenderer(transparent[i]);
@@ -128,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rotation = MathF.Abs(up.Y) > 0.9999f ? Quaternion.Identity : MathUtil.LookRotation(Vector3.Cross(Vector3.UnitX, up), up);
         var size = s.Radius * 2f;
         var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateFromQuaternion(rotation) *
-                Matrix4x4.CreateTranslation(s.Center + up * ShadowLift);
+                Matrix4x4.CreateTranslation(s.Center + up * ShadowLift + shadowLean * s.Radius);
         DrawMesh(quad, m, ShadowColor, Color.Clear, Color.Black, Vector2.Zero, Vector2.One, s.Opacity, true, 0f, 0f, false, softDisc);
     }
 

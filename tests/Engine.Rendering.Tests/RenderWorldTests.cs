@@ -155,7 +155,7 @@ public class RenderWorldTests
         Assert.False(body.TryGetShadow(out _));
         body.CastShadow = true;
         Assert.True(body.TryGetShadow(out var own));
-        Assert.Equal(1.1f, own.Radius, 3);
+        Assert.Equal(1.3f, own.Radius, 3);
         Assert.Equal(Vector3.Zero, own.Center);
     }
 }

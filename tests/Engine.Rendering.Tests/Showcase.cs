@@ -6,24 +6,30 @@ namespace Engine.Rendering.Tests;
 /// <summary>A small arena that exercises every drawing path: island, water, props, shadows, a model, text.</summary>
 internal static class Showcase
 {
-    public static void Build(EngineHost host)
+    /// <summary>The arena seen from the game's follow-camera angle.</summary>
+    public static readonly Vector3 PlayView = new(0, 15, -17);
+
+    /// <summary>Low and far, to see the island's rock, the horizon and the sky.</summary>
+    public static readonly Vector3 SideView = new(-22, 5, -26);
+
+    public static void Build(EngineHost host, Vector3 cameraPosition)
     {
         var scene = host.Scene;
         var camObj = scene.CreateObject("Main Camera");
         camObj.Tag = Camera.MainCameraTag;
         var cam = camObj.Add<Camera>();
-        cam.FieldOfView = 50f;
-        camObj.Transform.Position = new Vector3(0, 13, -15);
-        camObj.Transform.LookAt(new Vector3(0, 0, 1));
+        cam.FieldOfView = 45f;
+        camObj.Transform.Position = cameraPosition;
+        camObj.Transform.LookAt(new Vector3(0, 0, 1.5f));
 
         var water = scene.CreateObject("Water");
-        water.Transform.Position = new Vector3(0, -1.2f, 0);
+        water.Transform.Position = new Vector3(0, -7f, 0);
         var waterRenderer = water.Add<MeshRenderer>();
         waterRenderer.Mesh = Primitives.Plane(600, 600);
         waterRenderer.Material = new Material(Color.White, "Water")
         {
-            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2E9BE6"), Color.FromHex("#8FE3FF"), 3),
-            TextureTiling = new Vector2(75, 75),
+            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
+            TextureTiling = new Vector2(28, 28),
             Specular = 0.35f,
             Rim = 0f,
         };
@@ -33,7 +39,7 @@ internal static class Showcase
         island.Add<MeshRenderer>().Mesh = new IslandGenerator { Seed = 4, Depth = 5f }.BuildRound(9f, 22);
 
         var small = scene.CreateObject("Islet");
-        small.Transform.Position = new Vector3(-14, -0.4f, 10);
+        small.Transform.Position = new Vector3(-14, -1.5f, 10);
         small.Add<MeshRenderer>().Mesh = new IslandGenerator { Seed = 9, Depth = 3f }.BuildRound(3f, 12);
 
         Prop(scene, "crate", Primitives.RoundedBox(new Vector3(1.2f), 0.12f), Color.FromHex("#E8A33C"), new Vector3(3.5f, 0.6f, 2f), 20f);

@@ -22,11 +22,20 @@ public class WindowTests
     [DisplayFact]
     public void TheShowcaseSceneRendersAndIsWrittenToAScreenshot()
     {
+        var side = ShotPath("showcase-side.png");
+        using (var host = OpenHost())
+        {
+            Showcase.Build(host, Showcase.SideView);
+            host.ScreenshotAtEnd(side);
+            host.Run(maxFrames: 30);
+        }
+        Assert.True(File.Exists(side));
+
         var path = ShotPath("showcase.png");
         if (File.Exists(path)) File.Delete(path);
         using (var host = OpenHost())
         {
-            Showcase.Build(host);
+            Showcase.Build(host, Showcase.PlayView);
             host.ScreenshotAtEnd(path);
             host.Run(maxFrames: 60);
         }

@@ -24,11 +24,11 @@ public sealed class IslandGenerator
     /// <summary>Random brightness change per face, for the low-poly patchwork.</summary>
     public float ColorJitter { get; set; } = 0.05f;
 
-    public Color Grass { get; set; } = Color.FromHex("#8FDC5C");
-    public Color GrassEdge { get; set; } = Color.FromHex("#64B94A");
-    public Color Dirt { get; set; } = Color.FromHex("#C89664");
-    public Color Rock { get; set; } = Color.FromHex("#A57B58");
-    public Color RockDark { get; set; } = Color.FromHex("#7D5E47");
+    public Color Grass { get; set; } = Color.FromHex("#7DD058");
+    public Color GrassEdge { get; set; } = Color.FromHex("#5FB847");
+    public Color Dirt { get; set; } = Color.FromHex("#D9A46C");
+    public Color Rock { get; set; } = Color.FromHex("#BE8F63");
+    public Color RockDark { get; set; } = Color.FromHex("#9A7253");
 
     /// <summary>A round island of <paramref name="radius"/> with a wobbly edge.</summary>
     public Mesh BuildRound(float radius, int sides = 18, float irregularity = 0.08f) =>
@@ -136,7 +136,8 @@ public sealed class IslandGenerator
             for (var j = 0; j < pts.Length; j++)
             {
                 var p = center + (pts[j] - center) * scales[k];
-                if (k > 0) p += rand.InsideUnitCircle * 0.25f;
+                // Wobbling inner rings break up the spokes of the triangulation.
+                if (k > 0) p += rand.InsideUnitCircle * (pts[j] - center).Length() * 0.12f;
                 rings[k][j] = new Vector3(p.X, 0f, p.Y);
             }
         }

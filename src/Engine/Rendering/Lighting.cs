@@ -27,6 +27,6 @@ public readonly struct Lighting
     public Color GroundAmbient { get; }
 
     /// <summary>A bright afternoon sun from behind the viewer's left shoulder.</summary>
-    public static Lighting Default => new(new Vector3(0.45f, -1f, 0.6f), new Color(1f, 0.96f, 0.88f) * 0.85f,
-        Color.FromHex("#B8D8F0") * 0.62f, Color.FromHex("#8A7A66") * 0.45f);
+    public static Lighting Default => new(new Vector3(0.45f, -1f, 0.6f), new Color(1f, 0.95f, 0.86f) * 0.7f,
+        Color.FromHex("#B4D6F5") * 0.46f, Color.FromHex("#A08C74") * 0.45f);
 }

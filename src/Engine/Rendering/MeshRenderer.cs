@@ -91,7 +91,7 @@ public sealed class MeshRenderer : Renderer
         if (!CastShadow || !IsDrawn) return false;
         var b = WorldBounds;
         var e = b.Extents;
-        var radius = MathF.Max(e.X, e.Z) * 1.1f;
+        var radius = MathF.Max(e.X, e.Z) * 1.3f;
         var bottom = new Vector3(b.Center.X, b.Min.Y, b.Center.Z);
         return ShadowMath.Project(Host, bottom, radius, ShadowMath.DefaultOpacity * EffectiveAlpha, ShadowMath.DefaultFadeHeight,
             ShadowMath.DefaultMask, ShadowMath.DefaultGroundHeight, out shadow);

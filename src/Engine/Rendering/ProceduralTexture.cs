@@ -65,10 +65,9 @@ public sealed class ProceduralTexture
             // Two tileable noise layers; bands where they cross mid-value read as ripples.
             var n = TileableNoise.Fbm(u * period, v * period, period, seed, 3);
             var m = TileableNoise.Fbm(u * period * 2 + 13.1f, v * period * 2 + 7.7f, period * 2, seed + 7, 2);
-            var band = 1f - MathF.Abs(n - 0.5f) / 0.035f;
-            var band2 = 1f - MathF.Abs(m - 0.5f) / 0.03f;
-            var line = MathF.Max(Math.Clamp(band, 0f, 1f), Math.Clamp(band2, 0f, 1f) * 0.55f);
-            var body = Color.Lerp(deep, deep.Scaled(1.12f), n);
+            var band = 1f - MathF.Abs(n - 0.5f) / 0.022f;
+            var line = Math.Clamp(band, 0f, 1f) * 0.8f;
+            var body = Color.Lerp(deep.Scaled(0.92f), Color.Lerp(deep, light, 0.25f), MathF.Pow(m, 2f));
             return Color.Lerp(body, light, line).WithAlpha(1f);
         }, "Water");
     }

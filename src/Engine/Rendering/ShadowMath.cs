@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Finds the ground below a caster and fades its blob with height.</summary>
 internal static class ShadowMath
 {
-    public const float DefaultOpacity = 0.42f;
+    public const float DefaultOpacity = 0.55f;
     public const float DefaultFadeHeight = 6f;
     public const int DefaultMask = ~0;
     public const float DefaultGroundHeight = 0f;
