@@ -85,11 +85,15 @@ public class MeshTests
         }
     }
 
-    [Fact]
-    public void IslandTopIsFlatAndFacesUpAndTheSameSeedGivesTheSameIsland()
+    [Theory]
+    [InlineData(11, 18)]
+    [InlineData(1, 8)]
+    [InlineData(2, 30)]
+    [InlineData(77, 12)]
+    public void IslandTopIsFlatAndFacesUpAndTheSameSeedGivesTheSameIsland(int seed, int sides)
     {
-        var gen = new IslandGenerator { Seed = 11 };
-        var mesh = gen.BuildRound(8f);
+        var gen = new IslandGenerator { Seed = seed };
+        var mesh = gen.BuildRound(8f, sides, 0.15f);
         var top = 0;
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
@@ -103,10 +107,10 @@ public class MeshTests
                 Assert.True(Vector3.Cross(b - a, c - a).Y > 0, "top faces look up");
             }
         }
-        Assert.True(top >= 16);
+        Assert.True(top >= 5 * sides);
         Assert.NotNull(mesh.Colors);
-        Assert.Equal(mesh.Vertices, gen.BuildRound(8f).Vertices);
-        Assert.NotEqual(mesh.Vertices, new IslandGenerator { Seed = 12 }.BuildRound(8f).Vertices);
+        Assert.Equal(mesh.Vertices, gen.BuildRound(8f, sides, 0.15f).Vertices);
+        Assert.NotEqual(mesh.Vertices, new IslandGenerator { Seed = seed + 1 }.BuildRound(8f, sides, 0.15f).Vertices);
     }
 
     [Fact]

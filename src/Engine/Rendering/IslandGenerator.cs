@@ -137,7 +137,7 @@ public sealed class IslandGenerator
             {
                 var p = center + (pts[j] - center) * scales[k];
                 // Wobbling inner rings break up the spokes of the triangulation.
-                if (k > 0) p += rand.InsideUnitCircle * (pts[j] - center).Length() * 0.12f;
+                if (k > 0) p += rand.InsideUnitCircle * (pts[j] - center).Length() * scales[k] * 0.12f;
                 rings[k][j] = new Vector3(p.X, 0f, p.Y);
             }
         }
