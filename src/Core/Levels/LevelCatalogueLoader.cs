@@ -77,7 +77,7 @@ public sealed class LevelCatalogueLoader
         using (document)
         {
             var root = document.RootElement;
-            if (!file.CheckObject(root, "(root)", CatalogueFields)) return entries;
+            if (!file.CheckObject(root, "", CatalogueFields)) return entries;
             if (!file.Array(root, "", "fases", required: true, out var fases)) return entries;
             if (fases.GetArrayLength() == 0) file.Error("fases", "must hold at least one level");
 
@@ -128,7 +128,7 @@ public sealed class LevelCatalogueLoader
         using (document)
         {
             var root = document.RootElement;
-            if (!file.CheckObject(root, "(root)", LevelFields)) return level;
+            if (!file.CheckObject(root, "", LevelFields)) return level;
 
             level.levelName = file.String(root, "", "levelName", level.levelName)!;
             var mode = file.String(root, "", "gameMode", null, required: true);

@@ -45,14 +45,14 @@ internal sealed class LevelJsonFile
     public void Error(string field, string problem) => errors.Add($"{DisplayName}: {field} {problem}");
 
     /// <summary>
-    /// Checks that <paramref name="element"/> is an object whose fields are all known and appear once;
-    /// false (recorded) when it is not an object.
+    /// Checks that <paramref name="element"/> (at <paramref name="field"/>, "" for the file's root) is an
+    /// object whose fields are all known and appear once; false (recorded) when it is not an object.
     /// </summary>
     public bool CheckObject(JsonElement element, string field, IReadOnlyCollection<string> known)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            Error(field, "must be an object");
+            Error(field.Length == 0 ? "(root)" : field, "must be an object");
             return false;
         }
         var seen = new HashSet<string>(StringComparer.Ordinal);

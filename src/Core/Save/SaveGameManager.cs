@@ -38,8 +38,7 @@ public sealed partial class SaveGameManager : Behaviour
     /// <summary>Re-reads the record from the save file; if the file cannot be read the record in memory stays.</summary>
     public void SynchronizeSaveData()
     {
-        SaveData? loaded = null;
-        if (SaveSystem<SaveData>.LoadGame(Host, ref loaded) && loaded != null) saveData = loaded;
+        if (TryLoad(out var loaded)) saveData = loaded;
     }
 
     public void SynchronizeSaveData(SaveData saveData) => this.saveData = saveData;
@@ -66,8 +65,7 @@ public sealed partial class SaveGameManager : Behaviour
     {
         if (recordTaken) return;
         recordTaken = true;
-        SaveData? loaded = null;
-        if (SaveSystem<SaveData>.LoadGame(Host, ref loaded) && loaded != null)
+        if (TryLoad(out var loaded))
         {
             saveData = loaded;
             return;
@@ -75,6 +73,25 @@ public sealed partial class SaveGameManager : Behaviour
         SaveSystem<SaveData>.SetAsideDamaged(Host.DataFolder, Log);
         saveData = new SaveData();
         SaveSystem<SaveData>.SaveGame(Host, saveData);
+    }
+
+    /// <summary>
+    /// Reads the save file. A file holding some other record is treated like a damaged one: it is
+    /// logged, and at start-up kept aside and replaced, rather than stopping the game.
+    /// </summary>
+    private bool TryLoad([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaveData? loaded)
+    {
+        loaded = null;
+        try
+        {
+            return SaveSystem<SaveData>.LoadGame(Host, ref loaded) && loaded != null;
+        }
+        catch (InvalidCastException e)
+        {
+            Log.Error($"The save file holds another kind of record: {e.Message}");
+            loaded = null;
+            return false;
+        }
     }
 
     private static bool IsLive(SaveGameManager? manager, EngineHost host) =>

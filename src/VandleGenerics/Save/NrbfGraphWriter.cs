@@ -6,6 +6,11 @@ namespace VandleGenerics.Save;
 /// (value types with negative ids), other objects referenced and written after their parent in
 /// first-seen order, and the member layout of a type sent once and reused by later records.
 /// </summary>
+/// <remarks>
+/// The standard serialiser advances its counter on every identity look-up, found or not, except
+/// when it looks up the same object twice in a row; ids follow the same rule here so that the
+/// bytes match its output exactly.
+/// </remarks>
 internal sealed class NrbfGraphWriter
 {
     private enum PendingKind { Record, Dictionary, Comparer, PairArray }
@@ -15,7 +20,9 @@ internal sealed class NrbfGraphWriter
     private readonly Dictionary<string, int> libraryIds = new();
     private readonly Dictionary<string, int> layoutIds = new();
     private readonly Queue<(PendingKind Kind, object Value, int Id, SaveShape Shape)> pending = new();
-    private int lastId;
+    private int nextId = 1;
+    private object? previous;
+    private int previousId;
 
     private NrbfGraphWriter(NrbfRecordWriter records) => this.records = records;
 
@@ -27,15 +34,32 @@ internal sealed class NrbfGraphWriter
             throw new NotSupportedException($"{root.GetType()} cannot be the root of a save message.");
         using var records = new NrbfRecordWriter(stream);
         var graph = new NrbfGraphWriter(records);
-        var rootId = graph.NextId();
-        graph.objectIds[root] = rootId;
+        var rootId = graph.Identify(root, out _);
         records.Header(rootId);
         graph.pending.Enqueue((PendingKind.Record, root, rootId, shape));
         while (graph.pending.TryDequeue(out var next)) graph.WritePending(next.Kind, next.Value, next.Id, next.Shape);
         records.MessageEnd();
     }
 
-    private int NextId() => ++lastId;
+    /// <summary>The id of a reference object, and whether this is its first appearance.</summary>
+    private int Identify(object value, out bool isNew)
+    {
+        isNew = false;
+        if (ReferenceEquals(value, previous)) return previousId;
+        if (!objectIds.TryGetValue(value, out var id))
+        {
+            id = nextId;
+            objectIds[value] = id;
+            isNew = true;
+        }
+        nextId++;
+        previous = value;
+        previousId = id;
+        return id;
+    }
+
+    /// <summary>Value types have no identity: each gets a fresh negative id.</summary>
+    private int ValueTypeId() => -nextId++;
 
     private void WritePending(PendingKind kind, object value, int id, SaveShape shape)
     {
@@ -89,7 +113,8 @@ internal sealed class NrbfGraphWriter
         records.Primitive(NrbfPrimitive.Int32, access.Version(dictionary));
         Schedule(PendingKind.Comparer, comparer, shape);
         records.Primitive(NrbfPrimitive.Int32, hashSize);
-        if (hashSize > 0) Schedule(PendingKind.PairArray, dictionary, shape, separateIdentity: true);
+        // The dictionary's contract hands out a new pair array each time: an object of its own.
+        if (hashSize > 0) Schedule(PendingKind.PairArray, dictionary, shape, identity: new object());
     }
 
     private void WritePairArray(object dictionary, int id, SaveShape shape)
@@ -105,7 +130,7 @@ internal sealed class NrbfGraphWriter
         foreach (var pair in access.Pairs(dictionary))
         {
             // Key/value pairs are value types: written inline, each with an id of its own.
-            WriteSystemRecord(-NextId(), shape.PairTypeName!, pairMembers);
+            WriteSystemRecord(ValueTypeId(), shape.PairTypeName!, pairMembers);
             WriteString(pair.Key);
             WriteValue(shape.ValueShape!, pair.Value);
         }
@@ -134,7 +159,7 @@ internal sealed class NrbfGraphWriter
                 else WriteString((string)value);
                 break;
             case SaveShapeKind.Record when shape.IsValueType:
-                WriteRecord(value!, -NextId(), shape);
+                WriteRecord(value!, ValueTypeId(), shape);
                 break;
             case SaveShapeKind.Record:
                 if (value == null) records.Null();
@@ -149,28 +174,16 @@ internal sealed class NrbfGraphWriter
 
     private void WriteString(string value)
     {
-        if (objectIds.TryGetValue(value, out var seen))
-        {
-            records.Reference(seen);
-            return;
-        }
-        var id = NextId();
-        objectIds[value] = id;
-        records.String(id, value);
+        var id = Identify(value, out var isNew);
+        if (isNew) records.String(id, value);
+        else records.Reference(id);
     }
 
     /// <summary>Writes a reference now and the object later; an object met before is only referenced.</summary>
-    private void Schedule(PendingKind kind, object value, SaveShape shape, bool separateIdentity = false)
+    private void Schedule(PendingKind kind, object value, SaveShape shape, object? identity = null)
     {
-        // The pair array is a distinct object of its own even though the dictionary stands in for it here.
-        if (!separateIdentity && objectIds.TryGetValue(value, out var seen))
-        {
-            records.Reference(seen);
-            return;
-        }
-        var id = NextId();
-        if (!separateIdentity) objectIds[value] = id;
-        pending.Enqueue((kind, value, id, shape));
+        var id = Identify(identity ?? value, out var isNew);
+        if (isNew) pending.Enqueue((kind, value, id, shape));
         records.Reference(id);
     }
 
@@ -186,7 +199,7 @@ internal sealed class NrbfGraphWriter
     private int LibraryId(string assemblyName)
     {
         if (libraryIds.TryGetValue(assemblyName, out var id)) return id;
-        id = NextId();
+        id = Identify(new object(), out _);
         libraryIds[assemblyName] = id;
         records.Library(id, assemblyName);
         return id;

@@ -73,7 +73,9 @@ internal sealed class SaveShape
             {
                 Dictionary = access,
                 ValueShape = valueShape,
-                ComparerTypeName = NrbfNames.TypeName(EqualityComparer<string>.Default.GetType()),
+                // Whatever class the runtime uses for the default string comparer, the standard
+                // serialisation names it as the generic comparer of strings.
+                ComparerTypeName = $"System.Collections.Generic.GenericEqualityComparer`1[[{NrbfNames.TypeName(typeof(string))}, {NrbfNames.SystemLibrary}]]",
                 PairTypeName = NrbfNames.TypeName(pair),
                 PairArrayTypeName = NrbfNames.TypeName(pair.MakeArrayType()),
             });

@@ -1,0 +1,8 @@
+namespace VandleGenerics.Tests.Save;
+
+[Serializable]
+internal sealed class Note
+{
+    public string? text;
+    public Note? next;
+}
