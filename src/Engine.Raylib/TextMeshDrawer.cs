@@ -14,18 +14,13 @@ internal sealed unsafe class TextMeshDrawer
     private const float MinPixels = 4f;
     private readonly Utf8Buffer utf8 = new();
     private Item[] items = new Item[32];
-    private static readonly FarFirst Comparer = new();
+    private static readonly Comparison<Item> FarFirst = static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
     private struct Item
     {
         public TextMesh Text;
         public Vector3 Screen;
         public float Pixels;
-    }
-
-    private sealed class FarFirst : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.Screen.Z.CompareTo(a.Screen.Z);
     }
 
     public void Draw(RenderWorld world, Camera cam, Vector2 screen, Font font)
@@ -45,7 +40,7 @@ internal sealed unsafe class TextMeshDrawer
             items[count++] = new Item { Text = t, Screen = s, Pixels = px };
         }
         if (count == 0) return;
-        Array.Sort(items, 0, count, Comparer);
+        items.AsSpan(0, count).Sort(FarFirst);
         for (var i = 0; i < count; i++)
         {
             DrawOne(items[i], font);

@@ -6,17 +6,13 @@ namespace Engine.Raylib;
 internal sealed class TransparentQueue
 {
     private Entry[] items = new Entry[64];
-    private static readonly FarFirst Comparer = new();
+    // A cached comparison: sorting a span with it allocates nothing (an IComparer would wrap a new delegate per sort).
+    private static readonly Comparison<Entry> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private struct Entry
     {
         public MeshRenderer Renderer;
         public float Distance;
-    }
-
-    private sealed class FarFirst : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b) => b.Distance.CompareTo(a.Distance);
     }
 
     public int Count { get; private set; }
@@ -35,5 +31,5 @@ internal sealed class TransparentQueue
         items[Count++] = new Entry { Renderer = r, Distance = distance };
     }
 
-    public void SortBackToFront() => Array.Sort(items, 0, Count, Comparer);
+    public void SortBackToFront() => items.AsSpan(0, Count).Sort(FarFirst);
 }

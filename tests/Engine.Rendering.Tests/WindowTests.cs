@@ -86,6 +86,19 @@ public class WindowTests
         }
     }
 
+    [DisplayFact]
+    public void SteadyFramesAllocateNothingInTheRenderer()
+    {
+        using var host = OpenHost();
+        Showcase.Build(host, Showcase.PlayView);
+        host.RunFrames(20);
+        var backend = (RaylibBackend)host.Backend;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) backend.Render(host);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+        Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+    }
+
     private static void Marker(EngineHost host, Vector3 position, Color color)
     {
         var obj = host.Scene.CreateObject("marker");

@@ -8,8 +8,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class BlobShadow : EngineComponent
 {
-    private readonly List<MeshRenderer> parts = new();
-
     /// <summary>Radius on the ground in world units; zero or less sizes it from the renderers below.</summary>
     public float Radius { get; set; }
 
@@ -42,19 +40,27 @@ public sealed class BlobShadow : EngineComponent
 
     private float AutoRadius()
     {
-        Object.GetAllInChildren(parts);
         var any = false;
         Bounds all = default;
-        foreach (var p in parts)
-        {
-            if (!p.IsDrawn) continue;
-            var b = p.WorldBounds;
-            all = any ? all.Encapsulate(b) : b;
-            any = true;
-        }
-        parts.Clear();
+        Accumulate(Transform, ref all, ref any);
         if (!any) return 0.5f;
         var e = all.Extents;
         return MathF.Max(e.X, e.Z) * 1.1f;
+    }
+
+    // Index loops over the tree: this runs every frame and must not allocate enumerators.
+    private static void Accumulate(Transform t, ref Bounds all, ref bool any)
+    {
+        if (!t.Object.ActiveInHierarchy) return;
+        var components = t.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { IsDrawn: true } r) continue;
+            var b = r.WorldBounds;
+            all = any ? all.Encapsulate(b) : b;
+            any = true;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Accumulate(children[i], ref all, ref any);
     }
 }
