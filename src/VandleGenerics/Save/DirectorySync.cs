@@ -5,19 +5,29 @@ namespace VandleGenerics.Save;
 /// <summary>Flushes a folder's entries to disk, so that a rename inside it survives a power cut.</summary>
 internal static partial class DirectorySync
 {
+    private static volatile bool unavailable;
+
     /// <summary>Best effort: some file systems refuse to sync a folder, and Windows needs no such step.</summary>
     public static void Flush(string folder)
     {
-        if (OperatingSystem.IsWindows()) return;
-        var fd = Open(folder, 0 /* O_RDONLY */);
-        if (fd < 0) return;
+        if (unavailable || OperatingSystem.IsWindows()) return;
         try
         {
-            _ = FSync(fd);
+            var fd = Open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            try
+            {
+                _ = FSync(fd);
+            }
+            finally
+            {
+                _ = Close(fd);
+            }
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _ = Close(fd);
+            // The file itself is on disk already; only the rename's durability is left to the system.
+            unavailable = true;
         }
     }
 

@@ -18,7 +18,7 @@ internal sealed class NrbfGraphWriter
     private readonly NrbfRecordWriter records;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> libraryIds = new();
-    private readonly Dictionary<string, int> layoutIds = new();
+    private readonly Dictionary<string, (int Id, NrbfMember[] Members)> layouts = new();
     private readonly Queue<(PendingKind Kind, object Value, int Id, SaveShape Shape)> pending = new();
     private int nextId = 1;
     private object? previous;
@@ -67,7 +67,7 @@ internal sealed class NrbfGraphWriter
         {
             case PendingKind.Record: WriteRecord(value, id, shape); break;
             case PendingKind.Dictionary: WriteDictionary(value, id, shape); break;
-            case PendingKind.Comparer: WriteSystemRecord(id, shape.ComparerTypeName!, Array.Empty<NrbfMember>()); break;
+            case PendingKind.Comparer: WriteLayout(id, shape.ComparerTypeName!, [], libraryId: null); break;
             case PendingKind.PairArray: WritePairArray(value, id, shape); break;
         }
     }
@@ -76,17 +76,9 @@ internal sealed class NrbfGraphWriter
     {
         var library = LibraryId(shape.AssemblyName!);
         var fields = shape.Fields;
-        if (layoutIds.TryGetValue(shape.TypeName, out var layout))
-        {
-            records.ClassWithId(id, layout);
-        }
-        else
-        {
-            var members = new NrbfMember[fields.Count];
-            for (var i = 0; i < fields.Count; i++) members[i] = new NrbfMember(fields[i].Name, MemberType(fields[i].Shape));
-            layoutIds[shape.TypeName] = id;
-            records.ClassWithMembersAndTypes(id, shape.TypeName, members, library);
-        }
+        var members = new NrbfMember[fields.Count];
+        for (var i = 0; i < fields.Count; i++) members[i] = new NrbfMember(fields[i].Name, MemberType(fields[i].Shape));
+        WriteLayout(id, shape.TypeName, members, library);
         foreach (var field in fields) WriteValue(field.Shape, field.Field.GetValue(value));
     }
 
@@ -99,17 +91,15 @@ internal sealed class NrbfGraphWriter
             throw new NotSupportedException($"{shape.Type}: only dictionaries with the default string comparer can be saved.");
         var hashSize = access.HashSize(dictionary);
         var int32 = new NrbfMemberType(NrbfBinaryType.Primitive, NrbfPrimitive.Int32);
-        var members = new List<NrbfMember>(4)
-        {
-            new("Version", int32),
-            new("Comparer", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.ComparerTypeName)),
-            new("HashSize", int32),
-        };
-        if (hashSize > 0) members.Add(new NrbfMember("KeyValuePairs", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.PairArrayTypeName)));
+        var members = new NrbfMember[hashSize > 0 ? 4 : 3];
+        members[0] = new NrbfMember("Version", int32);
+        members[1] = new NrbfMember("Comparer", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.ComparerTypeName));
+        members[2] = new NrbfMember("HashSize", int32);
+        if (hashSize > 0) members[3] = new NrbfMember("KeyValuePairs", new NrbfMemberType(NrbfBinaryType.SystemClass, TypeName: shape.PairArrayTypeName));
         // The pair record names the value type's library, which must precede it.
         MemberType(shape.ValueShape!);
 
-        WriteSystemRecord(id, shape.TypeName, members);
+        WriteLayout(id, shape.TypeName, members, libraryId: null);
         records.Primitive(NrbfPrimitive.Int32, access.Version(dictionary));
         Schedule(PendingKind.Comparer, comparer, shape);
         records.Primitive(NrbfPrimitive.Int32, hashSize);
@@ -130,21 +120,25 @@ internal sealed class NrbfGraphWriter
         foreach (var pair in access.Pairs(dictionary))
         {
             // Key/value pairs are value types: written inline, each with an id of its own.
-            WriteSystemRecord(ValueTypeId(), shape.PairTypeName!, pairMembers);
+            WriteLayout(ValueTypeId(), shape.PairTypeName!, pairMembers, libraryId: null);
             WriteString(pair.Key);
             WriteValue(shape.ValueShape!, pair.Value);
         }
     }
 
-    private void WriteSystemRecord(int id, string typeName, IReadOnlyList<NrbfMember> members)
+    /// <summary>
+    /// Starts a class record: a reference to the first record of the type when the members are the
+    /// same, else the full member list (the first layout of a type stays the one referred to).
+    /// </summary>
+    private void WriteLayout(int id, string typeName, NrbfMember[] members, int? libraryId)
     {
-        if (layoutIds.TryGetValue(typeName, out var layout))
+        if (layouts.TryGetValue(typeName, out var layout) && layout.Members.AsSpan().SequenceEqual(members))
         {
-            records.ClassWithId(id, layout);
+            records.ClassWithId(id, layout.Id);
             return;
         }
-        layoutIds[typeName] = id;
-        records.ClassWithMembersAndTypes(id, typeName, members, libraryId: null);
+        layouts.TryAdd(typeName, (id, members));
+        records.ClassWithMembersAndTypes(id, typeName, members, libraryId);
     }
 
     private void WriteValue(SaveShape shape, object? value)
@@ -199,6 +193,7 @@ internal sealed class NrbfGraphWriter
     private int LibraryId(string assemblyName)
     {
         if (libraryIds.TryGetValue(assemblyName, out var id)) return id;
+        // A library takes its id from the object counter, as a new object would.
         id = Identify(new object(), out _);
         libraryIds[assemblyName] = id;
         records.Library(id, assemblyName);

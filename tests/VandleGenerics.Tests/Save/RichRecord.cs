@@ -19,6 +19,8 @@ internal sealed class RichRecord
     public Dictionary<string, int> scores = new() { ["a"] = 1, ["b"] = 2 };
     public Dictionary<string, Note?> notes = new();
     public Dictionary<string, string?> labels = new() { ["x"] = "y", ["z"] = null };
+    public Dictionary<string, int> noStorage = new();
+    public Dictionary<string, int> moreScores = new() { ["c"] = 3 };
     [NonSerialized] public int skipped = 5;
 
     public static RichRecord Make()
@@ -38,6 +40,7 @@ internal sealed class RichRecord
         return $"{speed}|{precise}|{big}|{huge}|{shortOne}|{letter}|{small}|{signed}|{origin.x},{origin.y}|{N(first)}|{N(second)}|" +
                $"same:{ReferenceEquals(first, second)}|{N(none)}|{string.Join(";", scores)}|" +
                $"{string.Join(";", notes.Select(p => p.Key + "=" + N(p.Value)))}|shared:{ReferenceEquals(notes["n"], first)}|" +
-               $"{string.Join(";", labels.Select(p => p.Key + "=" + (p.Value ?? "<null>")))}|{skipped}";
+               $"{string.Join(";", labels.Select(p => p.Key + "=" + (p.Value ?? "<null>")))}|{string.Join(";", noStorage)}/{noStorage.EnsureCapacity(0)}|" +
+               $"{string.Join(";", moreScores)}|{skipped}";
     }
 }

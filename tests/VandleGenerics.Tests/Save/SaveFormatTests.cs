@@ -56,7 +56,8 @@ public class SaveFormatTests
         var bytes = Write(record);
         Assert.Equal(StandardSerialiser.Serialize(record), bytes);
 
-        var expected = record.Describe().Replace("|5", "|0"); // [NonSerialized] fields are not saved
+        record.skipped = 0; // [NonSerialized] fields are not saved
+        var expected = record.Describe();
         Assert.Equal(expected, ((RichRecord)StandardSerialiser.Deserialize(bytes)).Describe());
         Assert.Equal(expected, SaveSystem<RichRecord>.Read(bytes).Describe());
     }
