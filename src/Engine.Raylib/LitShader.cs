@@ -96,6 +96,11 @@ internal sealed class LitShader : IDisposable
     private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, spec, doubleSided;
     private readonly int lightDir, sunColor, skyAmbient, groundAmbient, viewPos, fogColor, fogRange;
 
+    // Last values sent per uniform (NaN: never sent); uniforms keep their values between draws.
+    private Vector4 lastColor = new(float.NaN), lastUv = new(float.NaN);
+    private Vector3 lastTint = new(float.NaN), lastGlow = new(float.NaN);
+    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpec = float.NaN, lastDoubleSided = float.NaN;
+
     public LitShader()
     {
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -132,19 +137,19 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, fogEnd > 0 ? new Vector2(fogStart, fogEnd) : new Vector2(0, -1), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per-draw surface values.</summary>
+    /// <summary>Per-draw surface values; only those that differ from the last draw are sent.</summary>
     public void SetSurface(Color color, Color tint, Color glow, Vector2 offset, Vector2 tiling, float opacity,
         bool isUnlit, float rimStrength, float specStrength, bool twoSided)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
-        Vec3(addTint, Rgb(tint));
-        Vec3(emission, Rgb(glow));
-        Raylib_cs.Raylib.SetShaderValue(Shader, uvTransform, new Vector4(offset, tiling.X, tiling.Y), ShaderUniformDataType.Vec4);
-        Float(alpha, opacity);
-        Float(unlit, isUnlit ? 1f : 0f);
-        Float(rim, rimStrength);
-        Float(spec, specStrength);
-        Float(doubleSided, twoSided ? 1f : 0f);
+        Vec4(baseColor, color.ToVector4(), ref lastColor);
+        Vec3(addTint, Rgb(tint), ref lastTint);
+        Vec3(emission, Rgb(glow), ref lastGlow);
+        Vec4(uvTransform, new Vector4(offset, tiling.X, tiling.Y), ref lastUv);
+        Float(alpha, opacity, ref lastAlpha);
+        Float(unlit, isUnlit ? 1f : 0f, ref lastUnlit);
+        Float(rim, rimStrength, ref lastRim);
+        Float(spec, specStrength, ref lastSpec);
+        Float(doubleSided, twoSided ? 1f : 0f, ref lastDoubleSided);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
@@ -154,5 +159,25 @@ internal sealed class LitShader : IDisposable
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    private void Float(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+
+    private void Vec3(int loc, Vector3 v, ref Vector3 last)
+    {
+        if (v == last) return;
+        last = v;
+        Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void Vec4(int loc, Vector4 v, ref Vector4 last)
+    {
+        if (v == last) return;
+        last = v;
+        Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    }
+
+    private void Float(int loc, float v, ref float last)
+    {
+        if (v == last) return;
+        last = v;
+        Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
 }
