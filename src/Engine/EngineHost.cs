@@ -273,5 +273,9 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    public void Dispose() => Backend.Dispose();
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Backend.Dispose();
+    }
 }
