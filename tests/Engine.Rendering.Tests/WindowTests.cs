@@ -9,15 +9,17 @@ namespace Engine.Rendering.Tests;
 [Collection("window")]
 public class WindowTests
 {
+    private readonly WindowFixture window;
+
+    public WindowTests(WindowFixture window) => this.window = window;
+
     private static string ShotPath(string name)
     {
         var dir = Environment.GetEnvironmentVariable("RENDER_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-render");
         return Path.Combine(dir, name);
     }
 
-    private static EngineHost OpenHost() =>
-        new(new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0, Audio = false }),
-            new EngineOptions { FixedFrameSeconds = 1f / 60f });
+    private EngineHost OpenHost() => window.OpenHost();
 
     [DisplayFact]
     public void TheShowcaseSceneRendersAndIsWrittenToAScreenshot()
@@ -92,9 +94,8 @@ public class WindowTests
         using var host = OpenHost();
         Showcase.Build(host, Showcase.PlayView);
         host.RunFrames(20);
-        var backend = (RaylibBackend)host.Backend;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) backend.Render(host);
+        for (var i = 0; i < 30; i++) host.Backend.Render(host);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
