@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Physics.Tests;
+
+public class DeterminismTests
+{
+    /// <summary>A seeded pile of boxes and balls dropped onto a floor; returns a hash of every body's final pose.</summary>
+    private static string Run(int seed, bool multiThreaded)
+    {
+        using var host = World.Host(seed);
+        host.Physics.MultiThreaded = multiThreaded;
+        World.BoxFloor(host);
+        for (var i = 0; i < 60; i++)
+        {
+            var p = new Vector3(host.Random.Range(-3f, 3f), host.Random.Range(1f, 12f), host.Random.Range(-3f, 3f));
+            if (i % 2 == 0) World.Ball(host, $"b{i}", p, host.Random.Range(0.2f, 0.6f));
+            else World.Box(host, $"b{i}", p, new Vector3(host.Random.Range(0.3f, 1f), host.Random.Range(0.3f, 1f), host.Random.Range(0.3f, 1f)));
+        }
+        World.Steps(host, 300);
+        var hash = new System.Text.StringBuilder();
+        foreach (var rb in host.Scene.FindAll<Rigidbody>())
+        {
+            var t = rb.Transform;
+            foreach (var f in new[] { t.Position.X, t.Position.Y, t.Position.Z, t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W })
+                hash.Append(BitConverter.SingleToInt32Bits(f).ToString("x8"));
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(hash.ToString())));
+    }
+
+    [Fact]
+    public void SameSeedGivesTheSamePosesWhateverTheThreading()
+    {
+        var first = Run(7, multiThreaded: true);
+        Assert.Equal(first, Run(7, multiThreaded: true));
+        Assert.Equal(first, Run(7, multiThreaded: false));
+        Assert.NotEqual(first, Run(8, multiThreaded: true));
+    }
+}
