@@ -107,6 +107,7 @@ public class RenderWorldTests
         var shadow = obj.Add<BlobShadow>();
         shadow.Radius = 0.8f;
         shadow.GroundHeight = 1f;
+        host.Rendering.FallbackGroundHeight = -5f;   // the shadow's own height wins
         obj.Transform.Position = new Vector3(4, 1f + height, -2);
         Assert.True(shadow.TryGetShadow(out var s));
         Assert.Equal(new Vector3(4, 1, -2), s.Center);
@@ -127,6 +128,7 @@ public class RenderWorldTests
     public void BlobShadowsVanishAboveTheFadeHeightBelowTheGroundAndWhenDisabled()
     {
         using var host = EngineHost.Headless();
+        host.Rendering.FallbackGroundHeight = 0f;
         var obj = host.Scene.CreateObject("ball");
         var shadow = obj.Add<BlobShadow>();
         shadow.FadeHeight = 4f;
@@ -144,6 +146,7 @@ public class RenderWorldTests
     public void AutoSizedShadowsAndCastingRenderersTakeTheirSizeFromTheBounds()
     {
         using var host = EngineHost.Headless();
+        host.Rendering.FallbackGroundHeight = 0f;
         var root = host.Scene.CreateObject("zombie");
         var shadow = root.Add<BlobShadow>();
         var body = host.Scene.CreateObject("body", root.Transform).Add<MeshRenderer>();
@@ -157,5 +160,45 @@ public class RenderWorldTests
         Assert.True(body.TryGetShadow(out var own));
         Assert.Equal(1.3f, own.Radius, 3);
         Assert.Equal(Vector3.Zero, own.Center);
+    }
+
+    [Theory]
+    // caster x, caster height above the crate top, expected: "crate" top, "floor" fallback, "none"
+    [InlineData(0f, 1f, "crate")]
+    [InlineData(0f, 0f, "crate")]
+    [InlineData(5f, 1f, "floor")]
+    [InlineData(5f, 1f, "none")]
+    public void ShadowsFallOnCollidersBelowAndSkipTheCastersOwn(float x, float height, string expected)
+    {
+        using var host = EngineHost.Headless();
+        if (expected != "none") host.Rendering.FallbackGroundHeight = -2f;
+        var crate = host.Scene.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 0.5f, 0);
+        crate.Add<Physics.BoxCollider>().Size = new Vector3(2, 1, 2);
+
+        var ball = host.Scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(x, 1f + height, 0);
+        ball.Add<Physics.SphereCollider>().Radius = 0.5f;
+        var shadow = ball.Add<BlobShadow>();
+        shadow.Radius = 0.5f;
+        host.RunFrames(1);
+
+        var found = shadow.TryGetShadow(out var s);
+        switch (expected)
+        {
+            case "crate":
+                Assert.True(found);
+                Assert.Equal(1f, s.Center.Y, 3);
+                Assert.True(Vector3.Distance(Vector3.UnitY, s.Normal) < 1e-3f);
+                break;
+            case "floor":
+                Assert.True(found);
+                Assert.Equal(-2f, s.Center.Y, 3);
+                Assert.True(s.Opacity < shadow.Opacity);
+                break;
+            default:
+                Assert.False(found);
+                break;
+        }
     }
 }

@@ -15,6 +15,7 @@ internal static class Showcase
     public static void Build(EngineHost host, Vector3 cameraPosition)
     {
         var scene = host.Scene;
+        host.Rendering.FallbackGroundHeight = 0f;
         var camObj = scene.CreateObject("Main Camera");
         camObj.Tag = Camera.MainCameraTag;
         var cam = camObj.Add<Camera>();

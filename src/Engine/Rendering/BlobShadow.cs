@@ -20,8 +20,11 @@ public sealed class BlobShadow : EngineComponent
     /// <summary>Layers that count as ground.</summary>
     public int GroundMask { get; set; } = ShadowMath.DefaultMask;
 
-    /// <summary>Ground height used where no collider is found below.</summary>
-    public float GroundHeight { get; set; } = ShadowMath.DefaultGroundHeight;
+    /// <summary>
+    /// Ground height used where no collider is found below; null takes
+    /// <see cref="RenderWorld.FallbackGroundHeight"/>, and with neither the shadow hides.
+    /// </summary>
+    public float? GroundHeight { get; set; }
 
     /// <summary>Offset from the object's position to the point the height is measured from (the feet).</summary>
     public Vector3 Offset { get; set; }

@@ -94,6 +94,6 @@ public sealed class MeshRenderer : Renderer
         var radius = MathF.Max(e.X, e.Z) * 1.3f;
         var bottom = new Vector3(b.Center.X, b.Min.Y, b.Center.Z);
         return ShadowMath.Project(Host, bottom, radius, ShadowMath.DefaultOpacity * EffectiveAlpha, ShadowMath.DefaultFadeHeight,
-            ShadowMath.DefaultMask, ShadowMath.DefaultGroundHeight, out shadow);
+            ShadowMath.DefaultMask, null, out shadow);
     }
 }

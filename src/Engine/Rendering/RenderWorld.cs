@@ -38,6 +38,12 @@ public sealed class RenderWorld
     /// <summary>Light used when the scene has no <see cref="Light"/>.</summary>
     public Lighting DefaultLighting { get; set; } = Lighting.Default;
 
+    /// <summary>
+    /// Height of a ground plane for blob shadows where no collider lies below (scenes without
+    /// physics); null: shadows fall only on colliders.
+    /// </summary>
+    public float? FallbackGroundHeight { get; set; }
+
     /// <summary>This frame's light: the sun's, or <see cref="DefaultLighting"/>.</summary>
     public Lighting Lighting => Sun?.ToLighting() ?? DefaultLighting;
 

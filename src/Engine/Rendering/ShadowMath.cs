@@ -8,17 +8,19 @@ internal static class ShadowMath
     public const float DefaultOpacity = 0.55f;
     public const float DefaultFadeHeight = 6f;
     public const int DefaultMask = ~0;
-    public const float DefaultGroundHeight = 0f;
 
     /// <summary>Shadow radius at the fade height, as a fraction of the radius on the ground.</summary>
     public const float FarScale = 0.45f;
 
+    /// <summary>Rays start this far above the caster's base, so a base resting on the ground still finds it.</summary>
+    private const float RayLift = 0.05f;
+
     public static bool Project(EngineHost host, Vector3 bottom, float radius, float opacity, float fadeHeight, int mask,
-        float fallbackGround, out ShadowCast shadow)
+        float? fallbackGround, out ShadowCast shadow)
     {
         shadow = default;
         if (radius <= 0f || opacity <= 0f) return false;
-        if (!FindGround(host, bottom, mask, fallbackGround, out var ground, out var normal)) return false;
+        if (!FindGround(host, bottom, fadeHeight, mask, fallbackGround, out var ground, out var normal)) return false;
         var height = MathF.Max(0f, bottom.Y - ground.Y);
         var t = fadeHeight <= 0f ? 0f : Math.Clamp(height / fadeHeight, 0f, 1f);
         if (t >= 1f) return false;
@@ -28,11 +30,24 @@ internal static class ShadowMath
         return true;
     }
 
-    /// <summary>The ground straight below <paramref name="from"/>; without a hit, the fallback height.</summary>
-    public static bool FindGround(EngineHost host, Vector3 from, int mask, float fallbackGround, out Vector3 point, out Vector3 normal)
+    /// <summary>
+    /// The ground straight below <paramref name="from"/>: the nearest collider within the fade
+    /// height (the caster's own colliders contain the ray's start and are skipped), else the
+    /// fallback height when one is given and lies below.
+    /// </summary>
+    public static bool FindGround(EngineHost host, Vector3 from, float fadeHeight, int mask, float? fallbackGround,
+        out Vector3 point, out Vector3 normal)
     {
         normal = Vector3.UnitY;
-        point = new Vector3(from.X, fallbackGround, from.Z);
-        return from.Y >= fallbackGround - 0.05f;
+        var reach = (fadeHeight > 0f ? fadeHeight : 1000f) + RayLift;
+        if (host.Physics.Raycast(from + Vector3.UnitY * RayLift, -Vector3.UnitY, reach, out var hit, mask))
+        {
+            point = hit.Point;
+            if (hit.Normal.Y > 0.1f) normal = Vector3.Normalize(hit.Normal);
+            return true;
+        }
+        var fallback = fallbackGround ?? host.Rendering.FallbackGroundHeight;
+        point = new Vector3(from.X, fallback ?? 0f, from.Z);
+        return fallback.HasValue && from.Y >= fallback.Value - RayLift;
     }
 }
