@@ -54,7 +54,7 @@ public sealed class EngineHost : IDisposable
         Rendering = new RenderWorld();
         Animation = new AnimationSystem();
         Particles = new ParticleWorld();
-        Canvas = new CanvasSystem();
+        Canvas = new CanvasSystem(this);
         backend.Attach(this);
     }
 
@@ -170,6 +170,7 @@ public sealed class EngineHost : IDisposable
         Time.Delta = scaled;
         Input.BeginFrame();
         Backend.PollInput(Input);
+        Input.EndPoll(real);
         Canvas.Update();
 
         for (var i = 0; i < behaviours.Count; i++)
