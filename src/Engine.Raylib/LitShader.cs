@@ -51,6 +51,7 @@ internal sealed class LitShader : IDisposable
         uniform float rimStrength;
         uniform float specStrength;
         uniform float doubleSided;
+        uniform float secondLayer;
         uniform vec3 lightDir;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -61,7 +62,15 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 tex = texture(texture0, fragTexCoord * uvTransform.zw + uvTransform.xy);
+            vec2 uv = fragTexCoord * uvTransform.zw;
+            vec4 tex = texture(texture0, uv + uvTransform.xy);
+            if (secondLayer > 0.0)
+            {
+                // A larger copy drifting at another pace and angle breaks up the repeat.
+                vec2 uv2 = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.37 + uvTransform.yx * 0.45 + vec2(0.31, 0.17);
+                vec4 second = texture(texture0, uv2);
+                tex = mix(tex, max(tex, second), secondLayer);
+            }
             vec4 albedo = baseColor * fragColor * tex;
             vec3 n = normalize(fragNormal);
             // The view is mirrored (left-handed world), so GL's front faces are our back faces.
@@ -93,13 +102,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, spec, doubleSided;
+    private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, spec, doubleSided, secondLayer;
     private readonly int lightDir, sunColor, skyAmbient, groundAmbient, viewPos, fogColor, fogRange;
 
     // Last values sent per uniform (NaN: never sent); uniforms keep their values between draws.
     private Vector4 lastColor = new(float.NaN), lastUv = new(float.NaN);
     private Vector3 lastTint = new(float.NaN), lastGlow = new(float.NaN);
-    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpec = float.NaN, lastDoubleSided = float.NaN;
+    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpec = float.NaN, lastDoubleSided = float.NaN, lastSecondLayer = float.NaN;
 
     public LitShader()
     {
@@ -114,6 +123,7 @@ internal sealed class LitShader : IDisposable
         rim = Loc("rimStrength");
         spec = Loc("specStrength");
         doubleSided = Loc("doubleSided");
+        secondLayer = Loc("secondLayer");
         lightDir = Loc("lightDir");
         sunColor = Loc("sunColor");
         skyAmbient = Loc("skyAmbient");
@@ -139,7 +149,7 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Per-draw surface values; only those that differ from the last draw are sent.</summary>
     public void SetSurface(Color color, Color tint, Color glow, Vector2 offset, Vector2 tiling, float opacity,
-        bool isUnlit, float rimStrength, float specStrength, bool twoSided)
+        bool isUnlit, float rimStrength, float specStrength, bool twoSided, float layer2)
     {
         Vec4(baseColor, color.ToVector4(), ref lastColor);
         Vec3(addTint, Rgb(tint), ref lastTint);
@@ -150,6 +160,7 @@ internal sealed class LitShader : IDisposable
         Float(rim, rimStrength, ref lastRim);
         Float(spec, specStrength, ref lastSpec);
         Float(doubleSided, twoSided ? 1f : 0f, ref lastDoubleSided);
+        Float(secondLayer, layer2, ref lastSecondLayer);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

@@ -92,9 +92,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws one engine mesh with full surface settings (renderers, particles, shadows).</summary>
     internal void DrawMesh(EngineMesh mesh, in Matrix4x4 worldMatrix, Color color, Color addTint, Color emission,
-        Vector2 offset, Vector2 tiling, float alpha, bool unlit, float rim, float specular, bool doubleSided, ProceduralTexture? texture)
+        Vector2 offset, Vector2 tiling, float alpha, bool unlit, float rim, float specular, bool doubleSided, ProceduralTexture? texture,
+        float secondLayer = 0f)
     {
-        shader.SetSurface(color, addTint, emission, offset, tiling, alpha, unlit, rim, specular, doubleSided);
+        shader.SetSurface(color, addTint, emission, offset, tiling, alpha, unlit, rim, specular, doubleSided, texture != null ? secondLayer : 0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? textures.Get(texture) : white;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.DrawMesh(meshes.Get(mesh), material, Matrix4x4.Transpose(worldMatrix));
@@ -114,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.Material;
         DrawMesh(r.Mesh!, r.WorldMatrix, r.EffectiveColor.WithAlpha(1f), r.EffectiveAddTint, r.EffectiveEmission,
-            m.TextureOffset, m.TextureTiling, r.EffectiveAlpha, m.Unlit, m.Rim, m.Specular, m.DoubleSided, m.Texture);
+            m.TextureOffset, m.TextureTiling, r.EffectiveAlpha, m.Unlit, m.Rim, m.Specular, m.DoubleSided, m.Texture, m.SecondLayer);
     }
 
     private void DrawShadows(RenderWorld world)

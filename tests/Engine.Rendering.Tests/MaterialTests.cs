@@ -13,6 +13,7 @@ public class MaterialTests
         { Material.TilingProperty, new Vector4(1, 1, 0, 0) },
         { Material.AlphaProperty, new Vector4(1, 0, 0, 0) },
         { Material.EmissionProperty, new Vector4(0, 0, 0, 1) },
+        { Material.SecondLayerProperty, Vector4.Zero },
         { "_Unknown", Vector4.Zero },
     };
 
@@ -33,6 +34,7 @@ public class MaterialTests
         { Material.TilingProperty, new Vector4(8f, 4f, 0, 0) },
         { Material.AlphaProperty, new Vector4(0.25f, 0, 0, 0) },
         { Material.EmissionProperty, new Vector4(0.3f, 0.3f, 0.1f, 1f) },
+        { Material.SecondLayerProperty, new Vector4(0.6f, 0, 0, 0) },
         { "ButtonDepth", new Vector4(0.7f, 0, 0, 0) },
     };
 

@@ -32,6 +32,7 @@ internal static class Showcase
             Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
             TextureTiling = new Vector2(28, 28),
             Specular = 0.35f,
+            SecondLayer = 0.6f,
             Rim = 0f,
         };
         water.Add<WaterScroller>();

@@ -128,7 +128,7 @@ public sealed class IslandGenerator
     private void BuildTop(MeshBuilder b, Vector2[] pts, Vector2 center, Rand rand)
     {
         // Concentric rings split the top into patches; all at y = 0 so the top stays walkable.
-        float[] scales = { 1f, 0.68f, 0.36f };
+        float[] scales = { 1f, 0.7f, 0.42f, 0.16f };
         var rings = new Vector3[scales.Length][];
         for (var k = 0; k < scales.Length; k++)
         {

@@ -10,7 +10,8 @@ namespace Engine.Rendering;
 /// <remarks>
 /// The shader reads these names: "_Color" (the colour), "_AddTint" (rgb added after lighting),
 /// "_Offset" (xy texture offset, scrolls water), "_Tiling" (xy texture repeat), "Trans_Alpha"
-/// (opacity multiplier) and "_EmissionColor" (rgb light of its own). Other names are kept for
+/// (opacity multiplier), "_EmissionColor" (rgb light of its own) and "_SecondLayer" (weight of a
+/// second texture layer). Other names are kept for
 /// game code to read back.
 /// </remarks>
 public sealed class Material
@@ -21,6 +22,7 @@ public sealed class Material
     public const string TilingProperty = "_Tiling";
     public const string AlphaProperty = "Trans_Alpha";
     public const string EmissionProperty = "_EmissionColor";
+    public const string SecondLayerProperty = "_SecondLayer";
 
     private Dictionary<string, Vector4>? extra;
 
@@ -53,6 +55,12 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
 
     public ProceduralTexture? Texture { get; set; }
+
+    /// <summary>
+    /// Weight (0..1) of a second, larger and slower copy of the texture laid over the first
+    /// ("_SecondLayer"); it hides the repeat of wide surfaces such as water.
+    /// </summary>
+    public float SecondLayer { get; set; }
 
     /// <summary>Drawn after the opaque pass, sorted back to front, without writing depth.</summary>
     public bool Transparent { get; set; }
@@ -92,6 +100,7 @@ public sealed class Material
             case TilingProperty: TextureTiling = new Vector2(value.X, value.Y); break;
             case AlphaProperty: Alpha = value.X; break;
             case EmissionProperty: Emission = value; break;
+            case SecondLayerProperty: SecondLayer = value.X; break;
             default:
                 (extra ??= new Dictionary<string, Vector4>())[name] = value;
                 break;
@@ -107,6 +116,7 @@ public sealed class Material
         TilingProperty => new Vector4(TextureTiling, 0, 0),
         AlphaProperty => new Vector4(Alpha, 0, 0, 0),
         EmissionProperty => Emission,
+        SecondLayerProperty => new Vector4(SecondLayer, 0, 0, 0),
         _ => extra != null && extra.TryGetValue(name, out var v) ? v : Vector4.Zero,
     };
 
@@ -116,7 +126,8 @@ public sealed class Material
     public float GetFloat(string name) => GetVector(name).X;
 
     private static bool IsBuiltIn(string name) =>
-        name is ColorProperty or AddTintProperty or OffsetProperty or TilingProperty or AlphaProperty or EmissionProperty;
+        name is ColorProperty or AddTintProperty or OffsetProperty or TilingProperty or AlphaProperty or EmissionProperty
+            or SecondLayerProperty;
 
     public override string ToString() => $"Material '{Name}' {Color}";
 }
