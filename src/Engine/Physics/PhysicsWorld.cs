@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private int nextColliderId = 1;
     private float substepFor = -1f;
     private int stamp;
+    private bool allowSleeping = true;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -63,6 +64,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Whether queries report triggers when they are not told (<see cref="QueryTriggers.Default"/>); false.</summary>
     public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Lets bodies at rest fall asleep (they cost almost nothing then); default true.</summary>
+    public bool AllowSleeping
+    {
+        get => allowSleeping;
+        set
+        {
+            allowSleeping = value;
+            if (world != null) world.AllowDeactivation = value;
+        }
+    }
 
     /// <summary>Lets Jitter use its worker threads; results are identical either way.</summary>
     public bool MultiThreaded { get; set; } = true;
@@ -135,6 +147,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = gravity.ToJ(),
+            AllowDeactivation = allowSleeping,
         };
         world = w;
         UpdateFilter();
