@@ -1,0 +1,89 @@
+using Engine.Audio;
+
+namespace Engine.Systems.Tests;
+
+/// <summary>A sound device that records what it is told.</summary>
+internal sealed class FakeOutput : IAudioOutput
+{
+    private long nextVoice;
+
+    public List<AudioClip> Clips { get; } = new();
+    public List<string> Calls { get; } = new();
+    public Dictionary<long, (float Volume, float Pitch, float Pan, bool Paused, bool Stopped, bool Loop)> Voices { get; } = new();
+    public bool Throw { get; set; }
+    public int Updates { get; private set; }
+
+    public int RegisterClip(AudioClip clip)
+    {
+        Check();
+        Clips.Add(clip);
+        return Clips.Count - 1;
+    }
+
+    public long Play(int clip, float volume, float pitch, float pan, bool loop, float startSeconds)
+    {
+        Check();
+        var id = ++nextVoice;
+        Voices[id] = (volume, pitch, pan, false, false, loop);
+        Calls.Add($"play {Clips[clip].Name} {id}");
+        return id;
+    }
+
+    public void Stop(long voice)
+    {
+        Check();
+        Calls.Add($"stop {voice}");
+        Voices[voice] = Voices[voice] with { Stopped = true };
+    }
+
+    public void Pause(long voice)
+    {
+        Calls.Add($"pause {voice}");
+        Voices[voice] = Voices[voice] with { Paused = true };
+    }
+
+    public void Resume(long voice)
+    {
+        Calls.Add($"resume {voice}");
+        Voices[voice] = Voices[voice] with { Paused = false };
+    }
+
+    public void Set(long voice, float volume, float pitch, float pan) =>
+        Voices[voice] = Voices[voice] with { Volume = volume, Pitch = pitch, Pan = pan };
+
+    public void Update()
+    {
+        Check();
+        Updates++;
+    }
+
+    private void Check()
+    {
+        if (Throw) throw new InvalidOperationException("device lost");
+    }
+}
+
+/// <summary>The headless backend with a sound device plugged in.</summary>
+internal sealed class AudioBackend : IBackend
+{
+    private readonly NullBackend inner;
+
+    public AudioBackend(IAudioOutput? output, float frameSeconds)
+    {
+        inner = new NullBackend(frameSeconds);
+        AudioOutput = output;
+    }
+
+    public IAudioOutput? AudioOutput { get; }
+    public bool CloseRequested => false;
+    public System.Numerics.Vector2 ScreenSize => inner.ScreenSize;
+    public void Attach(EngineHost host) { }
+    public float BeginFrame() => inner.FrameSeconds;
+    public void PollInput(Input.InputSystem input) { }
+    public void Render(EngineHost host) { }
+    public void RequestScreenshot(string path) { }
+    public void Dispose() { }
+
+    public static EngineHost Host(IAudioOutput? output, float frameSeconds = 0.0625f) =>
+        new(new AudioBackend(output, frameSeconds), new EngineOptions { FixedFrameSeconds = frameSeconds });
+}
