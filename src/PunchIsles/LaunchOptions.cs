@@ -1,0 +1,20 @@
+namespace PunchIsles;
+
+public enum AdFill { Fill, NoFill, Flaky }
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public bool FixedStep { get; init; }
+    public int Seed { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Development { get; init; }
+    public AdFill Ads { get; init; } = AdFill.Fill;
+    public bool Help { get; init; }
+}

@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Platform;
+using Engine.Raylib;
+
+namespace PunchIsles;
+
+/// <summary>Builds the host the options ask for, opens the first scene and runs the loop.</summary>
+public static class Launcher
+{
+    public const string Version = "0.1.0";
+
+    public static int Run(LaunchOptions options)
+    {
+        if (!options.Headless && !RaylibBackend.DisplayAvailable())
+        {
+            Console.Error.WriteLine("PunchIsles: no display found (DISPLAY or WAYLAND_DISPLAY is not set); run with --headless.");
+            return 1;
+        }
+
+        var dataPath = options.DataDir ?? DataFolder.DefaultPath("punch-isles");
+        var data = new DataFolder(dataPath);
+        Directory.CreateDirectory(data.Path);
+        using var logFile = new StreamWriter(data.File("log.txt"), append: false) { AutoFlush = true };
+
+        IBackend backend = options.Headless
+            ? new NullBackend()
+            : new RaylibBackend(new RaylibBackendOptions { Title = "Punch Isles" });
+        var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
+        using var host = new EngineHost(backend, new EngineOptions
+        {
+            Seed = options.Seed,
+            FixedFrameSeconds = fixedFrame,
+            Build = new BuildInfo(options.Development, Version),
+            DataFolderPath = data.Path,
+            Analytics = new JsonLinesAnalytics(data.File("analytics.jsonl")),
+        });
+        host.Log.AddSink((level, message) =>
+        {
+            var line = level == LogLevel.Info ? message : $"{level}: {message}";
+            Console.Error.WriteLine(line);
+            logFile.WriteLine(line);
+        });
+
+        try
+        {
+            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level));
+        }
+        catch (Content.StartException e)
+        {
+            host.Log.Error(e.Message);
+            return 1;
+        }
+
+        if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
+        host.Run(options.Frames, options.Seconds);
+        return 0;
+    }
+}

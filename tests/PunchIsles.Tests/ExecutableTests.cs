@@ -1,0 +1,51 @@
+namespace PunchIsles.Tests;
+
+public class ExecutableTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--level", "-2")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--data-dir", "--headless")]
+    public void BadOptionPrintsUsageAndExitsWithTwo(params string[] args)
+    {
+        var (code, _, stderr) = GameProcess.Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage: PunchIsles", stderr);
+    }
+
+    [Fact]
+    public void WithoutDisplayAndWithoutHeadlessItSaysSoAndExitsWithOne()
+    {
+        var (code, _, stderr) = GameProcess.Run(new[] { "--frames", "5", "--data-dir", GameProcess.TempDir() }, withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Single(stderr.Trim().Split('\n'));
+        Assert.Contains("--headless", stderr);
+    }
+
+    [Fact]
+    public void HeadlessRunEndsAfterItsFramesAndWritesTheLog()
+    {
+        var data = GameProcess.TempDir();
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "120", "--seed", "3", "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        Assert.True(File.Exists(Path.Combine(data, "log.txt")));
+    }
+
+    [SkippableFact]
+    public void WindowRunsAndItsScreenshotIsNotBlank()
+    {
+        Skip.IfNot(GameProcess.DisplayAvailable || GameProcess.DisplayRequired, "no display");
+        var data = GameProcess.TempDir();
+        var shot = Path.Combine(data, "shot.png");
+        var (code, _, stderr) = GameProcess.Run(new[] { "--frames", "180", "--fixed-step", "--screenshot", shot, "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        var image = PngImage.Load(shot);
+        Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
+    }
+}
