@@ -60,7 +60,7 @@ public sealed class RaylibBackend : IBackend
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
-    public Audio.IAudioOutput? AudioOutput => null;
+    public Engine.Audio.IAudioOutput? AudioOutput => null;
 
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
