@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>A sprite, or a plain rectangle of <see cref="Graphic.Color"/> when it has none.</summary>
@@ -26,4 +29,13 @@ public sealed class Image : Graphic
 
     /// <summary>Fit the sprite's own aspect inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>A soft shadow drawn under the image; alpha 0 draws none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the shadow's fade reaches past the image's edges, canvas units.</summary>
+    public float ShadowSize { get; set; } = 22f;
+
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, -8f);
 }
