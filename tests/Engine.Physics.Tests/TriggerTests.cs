@@ -77,6 +77,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void SleepingBodyThatChangesLayerIsSeenAgain()
+    {
+        using var host = World.Host();
+        World.BoxFloor(host);
+        host.Physics.SetLayerCollision(1, 2, false);
+        var zoneObj = host.Scene.CreateObject("zone");
+        zoneObj.Layer = 1;
+        zoneObj.Transform.Position = new Vector3(0, 0.5f, 0);
+        zoneObj.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+        var zone = zoneObj.Add(new Recorder());
+        var (ballObj, body) = World.Ball(host, "ball", new Vector3(0, 0.5f, 0));
+        World.Steps(host, 200);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(200, zone.Count("trigger-stay:ball") + 1);
+
+        ballObj.Layer = 2;
+        World.Steps(host, 2);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, zone.Count("trigger-exit:ball"));
+        ballObj.Layer = 0;
+        World.Steps(host, 2);
+        Assert.Equal(2, zone.Count("trigger-enter:ball"));
+    }
+
+    [Fact]
     public void StaticTriggerIgnoresStaticColliders()
     {
         using var host = World.Host();

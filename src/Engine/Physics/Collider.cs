@@ -31,6 +31,8 @@ public abstract class Collider : EngineComponent
     internal int InsideTriggers;
     internal List<Collider>? Inside;
     internal List<Collider>? Current;
+    internal Volume LastVolume;
+    internal int LastLayoutVersion = -1;
     internal Action<SceneObject>? LayerHandler;
     internal int ReceiverCheck = -1;
     internal bool ReceivesContacts;

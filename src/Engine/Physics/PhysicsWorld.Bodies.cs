@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
+        layoutVersion++;
         var rb = c.FindRigidbody();
         c.Owner = rb;
         c.FilterLayer = c.Object.Layer;
@@ -279,14 +280,14 @@ public sealed partial class PhysicsWorld
         world!.Remove(body.Jitter);
     }
 
-    private static void UpdateMass(PhysicsBody body)
+    internal static void UpdateMass(PhysicsBody body)
     {
         if (body.Component == null || body.Kind != BodyKind.Dynamic) return;
         try
         {
             body.Jitter.SetMassInertia(body.Component.Mass);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Degenerate shapes: fall back to a unit inertia of the right mass.
             var inertia = JSymmetricMatrix.Identity;
@@ -315,6 +316,7 @@ public sealed partial class PhysicsWorld
     private void OnLayerChanged(Collider c)
     {
         c.FilterLayer = c.Object.Layer;
+        layoutVersion++;
         if (c.InWorld && c.Body != null && world != null) DropFilteredArbiters(c.Body);
     }
 

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
 
     private readonly List<TriggerEvent> triggerEvents = new();
     private readonly List<IDynamicTreeProxy> proxies = new();
+
+    /// <summary>Bumped whenever a collider joins the world; a trigger's cached answers hold only while it stays.</summary>
+    private int layoutVersion;
     private Volume[] triggerVolumes = new Volume[16];
     private JBoundingBox[] triggerBounds = new JBoundingBox[16];
 
@@ -56,6 +59,10 @@ public sealed partial class PhysicsWorld
             var mask = layerMasks[t.FilterLayer];
             var hasBody = t.Owner != null;
             var tag = ++stamp;
+            // A trigger that has not moved keeps last step's answer for bodies that did not move either (asleep or static).
+            var still = t.LastLayoutVersion == layoutVersion && SameVolume(t.LastVolume, triggerVolumes[i]);
+            t.LastVolume = triggerVolumes[i];
+            t.LastLayoutVersion = layoutVersion;
 
             proxies.Clear();
             var sink = new ProxySink(proxies);
@@ -66,7 +73,11 @@ public sealed partial class PhysicsWorld
                 if ((mask & (1u << o.FilterLayer)) == 0) continue;
                 if (!hasBody && o.Owner == null) continue;
                 if (o.Owner != null && o.Owner == t.Owner) continue;
-                if (!triggerVolumes[i].Overlaps((RigidBodyShape)proxy)) continue;
+                var shape = (RigidBodyShape)proxy;
+                var inside = still && !shape.RigidBody.IsActive
+                    ? t.Inside!.BinarySearch(o, ByIdComparer) >= 0
+                    : triggerVolumes[i].Overlaps(shape);
+                if (!inside) continue;
                 o.Stamp = tag;
                 current.Add(o);
             }
@@ -89,6 +100,12 @@ public sealed partial class PhysicsWorld
             t.Inside = current;
         }
     }
+
+    private static readonly IComparer<Collider> ByIdComparer = Comparer<Collider>.Create(ById);
+
+    private static bool SameVolume(in Volume a, in Volume b) =>
+        a.Kind == b.Kind && a.Position == b.Position && a.Orientation.Equals(b.Orientation) && a.HalfExtents == b.HalfExtents &&
+        a.Radius == b.Radius && a.HalfLength == b.HalfLength;
 
     /// <summary>Merges last step's sorted members with this step's.</summary>
     private void Diff(Collider trigger, List<Collider> before, List<Collider> now)

@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld : IDisposable
             layerMasks[a] &= ~(1u << b);
             layerMasks[b] &= ~(1u << a);
         }
+        layoutVersion++;
         if (world == null) return;
         UpdateFilter();
         for (var i = 0; i < bodies.Count; i++)

@@ -38,7 +38,7 @@ public sealed partial class Rigidbody : EngineComponent
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "Mass must be positive.");
             if (mass == value) return;
             mass = value;
-            if (Body != null) Body.Jitter.SetMassInertia(mass);
+            if (Body != null) PhysicsWorld.UpdateMass(Body);
         }
     }
 
