@@ -123,19 +123,13 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         var axis = Horizontal ? 0 : 1;
         if (fillRect != null)
         {
-            if (fillRect.Object.Get<Image>() is { Type: ImageType.Filled } filled)
-            {
-                filled.FillAmount = n;
-            }
-            else
-            {
-                var min = Vector2.Zero;
-                var max = Vector2.One;
-                if (Reversed) SetAxis(ref min, axis, 1f - n);
-                else SetAxis(ref max, axis, n);
-                fillRect.AnchorMin = min;
-                fillRect.AnchorMax = max;
-            }
+            var min = Vector2.Zero;
+            var max = Vector2.One;
+            if (fillRect.Object.Get<Image>() is { Type: ImageType.Filled } filled) filled.FillAmount = n;
+            else if (Reversed) SetAxis(ref min, axis, 1f - n);
+            else SetAxis(ref max, axis, n);
+            fillRect.AnchorMin = min;
+            fillRect.AnchorMax = max;
         }
         if (handleRect != null)
         {

@@ -23,6 +23,8 @@ public sealed class TouchButton : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>Scale while held, for a little squash under the finger.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
+    public RectTransform RectTransform => Object.Get<RectTransform>() ?? Object.Add<RectTransform>();
+
     public event Action<int>? Pressed;
     public event Action<int>? Released;
 
