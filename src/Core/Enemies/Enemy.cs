@@ -1,0 +1,68 @@
+using Core.Punch;
+
+namespace Core.Enemies;
+
+/// <summary>
+/// Every zombie: a punchable that knows whom it is after, drops to its own collision layer for
+/// half a second after each punch, and remembers its last puncher long enough for a death zone
+/// to credit the kill.
+/// </summary>
+public class Enemy : PunchableEntity
+{
+    /// <summary>Layer of a zombie walking about.</summary>
+    public const int ZombieLayer = 11;
+
+    /// <summary>Layer of a zombie in the half second after a punch.</summary>
+    public const int PunchedZombieLayer = 12;
+
+    /// <summary>How long a punched zombie stays on <see cref="PunchedZombieLayer"/>.</summary>
+    public const float NoCollisionSeconds = 0.5f;
+
+    /// <summary>Kill-credit window when the scene has no hero to copy it from.</summary>
+    public const float DefaultTimeToResetPuncher = 1.7f;
+
+    /// <summary>Name of the hero's scene object, the default target.</summary>
+    public const string HeroObjectName = "Tumbo";
+
+    public PunchableEntity? target;
+
+    private float noCollisionTimer;
+    private float timeToResetPuncher = DefaultTimeToResetPuncher;
+
+    /// <summary>Seconds the last puncher stays remembered (copied from the hero at start).</summary>
+    public float TimeToResetPuncher => timeToResetPuncher;
+
+    /// <summary>True while the target is set and its object not destroyed.</summary>
+    public bool HasTarget => target != null && target.IsAlive;
+
+    protected override void OnStart()
+    {
+        // The hero's own window lands with the hero; until then every zombie keeps the default.
+
+        base.OnStart();
+
+        if (target == null) target = Scene.FindByName(HeroObjectName)?.Get<PunchableEntity>();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        noCollisionTimer -= Time.Delta;
+        if (noCollisionTimer <= 0) Object.Layer = ZombieLayer;
+    }
+
+    public override void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)
+    {
+        base.Punch(direction, force, upwards, owner);
+        noCollisionTimer = NoCollisionSeconds;
+        Object.Layer = PunchedZombieLayer;
+        // Each punch clears the record on its own clock, even over a later puncher.
+        if (IsActiveAndEnabled) StartRoutine(EnemyPunched());
+    }
+
+    private IEnumerator<Wait> EnemyPunched()
+    {
+        yield return Wait.Seconds(timeToResetPuncher);
+        lastObjectPunch = null;
+    }
+}
