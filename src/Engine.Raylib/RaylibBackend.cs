@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibBackendOptions options;
     private readonly SceneRenderer scene;
     private readonly TextMeshDrawer texts = new();
+    private readonly RaylibAudioOutput? audio;
     private string? screenshotPath;
     private bool closeRequested;
     private bool disposed;
@@ -46,6 +48,8 @@ public sealed class RaylibBackend : IBackend
         SetWindowMinSize(640, 360);
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
         scene = new SceneRenderer();
+        // Sound needs the window's context to exist first.
+        if (this.options.Audio) audio = new RaylibAudioOutput();
     }
 
     /// <summary>True when a desktop display is there to open a window on.</summary>
@@ -60,7 +64,7 @@ public sealed class RaylibBackend : IBackend
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
-    public Engine.Audio.IAudioOutput? AudioOutput => null;
+    public Engine.Audio.IAudioOutput? AudioOutput => audio;
 
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
@@ -99,6 +103,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
+        audio?.Dispose();
         scene.Dispose();
         CloseWindow();
         Interlocked.Decrement(ref openCount);

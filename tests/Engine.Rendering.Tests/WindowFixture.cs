@@ -13,7 +13,7 @@ public sealed class WindowFixture : IDisposable
     private RaylibBackend? backend;
 
     public RaylibBackend Backend => backend ??=
-        new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0, Audio = false });
+        new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0 });
 
     /// <summary>A host drawing into the shared window; disposing the host leaves the window open.</summary>
     public EngineHost OpenHost() => new(new Borrowed(Backend), new EngineOptions { FixedFrameSeconds = 1f / 60f });

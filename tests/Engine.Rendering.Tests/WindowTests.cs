@@ -100,6 +100,16 @@ public class WindowTests
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 
+    [DisplayFact]
+    public void TheWindowReportsItsSizeAndOffersSoundOutput()
+    {
+        using var host = OpenHost();
+        Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
+        Assert.NotNull(host.Backend.AudioOutput);
+        Assert.False(host.Backend.CloseRequested);
+        host.Run(maxFrames: 2);
+    }
+
     private static void Marker(EngineHost host, Vector3 position, Color color)
     {
         var obj = host.Scene.CreateObject("marker");
