@@ -3,6 +3,8 @@ using VandleGenerics.Camera;
 
 namespace Core.Punch;
 
+using Player = Core.Player.Player;
+
 /// <summary>
 /// Everything in the arena that can be punched: the hero, zombies, bombs and props. Owns the whole
 /// reaction to a blow (knockback, input block, squash, tint, smoke, the super-punch freeze and chain
@@ -26,6 +28,7 @@ public abstract class PunchableEntity : Behaviour
     /// <summary>Control multiplier over the seconds since the last punch (0 blocked, 1 free); unset reads as 1.</summary>
     public Curve? inputBlock;
     public float inputBlockDuration = 0.5f;
+    public ParticleSystem? hitParticle;
     public Color hitColor;
     public MeshRenderer? tintedMesh;
     public ModelRenderer? tintedSkinnedMesh;
@@ -33,7 +36,7 @@ public abstract class PunchableEntity : Behaviour
     public float chainHitVelocity = 40f;
     public int freezeFrames = 15;
     public float smokeSize = 0.05f;
-    public SceneObject? flyingSmoke;
+    public ParticleSystem? flyingSmoke;
     public Curve? flyingSmokeCurve;
     public float flyingSmokeDuration;
     public Template? deathSplashPrefab;
@@ -55,10 +58,10 @@ public abstract class PunchableEntity : Behaviour
     protected Rigidbody body = null!;
 
     /// <summary>Seconds since the last punch received.</summary>
-    protected float inputBlockTime;
+    protected internal float inputBlockTime;
 
     /// <summary>Hit tint blend 0..1: 1 at a hit, decaying each frame.</summary>
-    protected float hitColorValue;
+    protected internal float hitColorValue;
 
     protected GameManager? manager;
 
@@ -104,14 +107,14 @@ public abstract class PunchableEntity : Behaviour
     public virtual void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)
     {
         lastObjectPunch = owner;
+        hitParticle?.Play();
         inputBlockTime = 0f;
         weakness += inverseResistance;
 
         if (body != null) body.Velocity *= Vector3.UnitY;
 
         // Not normalised again after flattening: a slanted direction pushes less.
-        var unit = MathUtil.SafeNormalize(direction);
-        var push = new Vector3(unit.X, 0f, unit.Z);
+        var push = Player.YZero(MathUtil.SafeNormalize(direction));
         if (upwards) push = MathUtil.SafeNormalize(push + Vector3.UnitY);
 
         if (Object.ActiveInHierarchy && IsActiveAndEnabled) StartRoutine(Knockback(push, force));
@@ -241,7 +244,7 @@ public abstract class PunchableEntity : Behaviour
     {
         base.OnContactEnter(contact);
         var other = contact.Other.Object.Get<PunchableEntity>();
-        if (other == null || other.Object.CompareTag("Player")) return;
+        if (other == null || other is Player) return;
         if (!chainHit) return;
         if (body == null || body.Velocity.Length() <= chainHitVelocity) return;
         var normal = contact.PointCount > 0 ? contact.Points[0].Normal : contact.Normal;
