@@ -72,4 +72,25 @@ public class ShapeTests
         Assert.Equal(1, rec.Count("contact-enter:floor"));
         Assert.Equal(0, rec.Count("contact-exit:floor"));
     }
+
+    [Fact]
+    public void BodySpinsAboutTheCentreOfItsColliders()
+    {
+        using var host = World.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        var obj = host.Scene.CreateObject("zombie");
+        obj.Transform.Position = new Vector3(0, 5, 0);
+        // Pivot at the feet, body one metre up.
+        obj.Add(new CapsuleCollider { Center = new Vector3(0, 1, 0), Height = 2f, Radius = 0.4f });
+        var body = obj.Add(new Rigidbody { AngularDrag = 0f });
+        World.Steps(host, 1);
+        Assert.Equal(new Vector3(0, 6, 0), body.WorldCenterOfMass);
+
+        body.AddTorque(new Vector3(0, 0, MathF.PI), ForceMode.VelocityChange);
+        World.Steps(host, 50); // half a turn
+        Assert.True(Vector3.Distance(new Vector3(0, 6, 0), body.WorldCenterOfMass) < 0.01f, $"centre at {body.WorldCenterOfMass}");
+        // Upside down now: the feet are above the centre.
+        Assert.True(Vector3.Distance(new Vector3(0, 7, 0), obj.Transform.Position) < 0.05f, $"origin at {obj.Transform.Position}");
+        Assert.Equal(obj.Transform.Position, body.Position);
+    }
 }

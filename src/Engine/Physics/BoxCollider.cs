@@ -20,6 +20,12 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override float EstimateVolume(Vector3 scale)
+    {
+        var s = JitterMath.Abs(size * scale);
+        return s.X * s.Y * s.Z;
+    }
+
     internal override bool TryGetVolume(out Volume volume)
     {
         var half = JitterMath.Abs(size * Transform.LossyScale) * 0.5f;

@@ -64,6 +64,12 @@ public sealed class CapsuleCollider : Collider
         return (r, half);
     }
 
+    internal override float EstimateVolume(Vector3 scale)
+    {
+        var (r, half) = Scaled(scale);
+        return MathF.PI * r * r * (2f * half + 4f / 3f * r);
+    }
+
     internal override bool TryGetVolume(out Volume volume)
     {
         var (r, half) = Scaled(Transform.LossyScale);

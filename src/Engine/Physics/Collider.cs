@@ -117,6 +117,9 @@ public abstract class Collider : EngineComponent
 
     internal virtual Bounds MeshBounds() => new(Transform.Position, Transform.Position);
 
+    /// <summary>Volume of the shape at this world scale, for the body's centre of mass (0 for meshes).</summary>
+    internal virtual float EstimateVolume(Vector3 scale) => 0f;
+
     /// <summary>Places a primitive, wrapping it when it is not at the body's origin.</summary>
     private protected void AddPlaced(List<RigidBodyShape> into, RigidBodyShape primitive, Vector3 position, Quaternion rotation)
     {

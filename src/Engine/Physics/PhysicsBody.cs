@@ -45,4 +45,21 @@ internal sealed class PhysicsBody
 
     /// <summary>Smallest extent of the body's shapes, for automatic continuous detection.</summary>
     public float Size = 1f;
+
+    /// <summary>
+    /// Centre of mass in the object's frame (world units). The Jitter body sits there, so that it
+    /// turns about it; the object's origin is offset from it by this much.
+    /// </summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>Where the Jitter body goes for an object origin and rotation.</summary>
+    public Vector3 BodyPosition(Vector3 origin, Quaternion rotation) =>
+        CenterOfMass == Vector3.Zero ? origin : origin + Vector3.Transform(CenterOfMass, rotation);
+
+    /// <summary>The object origin for the Jitter body's current pose.</summary>
+    public Vector3 Origin()
+    {
+        var p = Jitter.Position.ToV();
+        return CenterOfMass == Vector3.Zero ? p : p - Vector3.Transform(CenterOfMass, Jitter.Orientation.ToQ());
+    }
 }

@@ -188,26 +188,28 @@ public sealed partial class PhysicsWorld
         c.InWorld = true;
         body.Colliders.Add(c);
         if (c.Transform != body.Transform) body.HasChildColliders = true;
-        AddShapes(body, c);
+        // A new centre of mass rebuilds every shape of the body, this one included.
+        if (!UpdateCenterOfMass(body)) AddShapes(body, c);
     }
 
-    private void AddShapes(PhysicsBody body, Collider c)
+    private static void RelativePose(PhysicsBody body, Collider c, out Vector3 relPos, out Quaternion relRot)
     {
-        Vector3 relPos;
-        Quaternion relRot;
         if (c.Transform == body.Transform)
         {
             relPos = Vector3.Zero;
             relRot = Quaternion.Identity;
+            return;
         }
-        else
-        {
-            var inv = Quaternion.Conjugate(body.Transform.Rotation);
-            relPos = Vector3.Transform(c.Transform.Position - body.Transform.Position, inv);
-            relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
-        }
+        var inv = Quaternion.Conjugate(body.Transform.Rotation);
+        relPos = Vector3.Transform(c.Transform.Position - body.Transform.Position, inv);
+        relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
+    }
+
+    private void AddShapes(PhysicsBody body, Collider c)
+    {
+        RelativePose(body, c, out var relPos, out var relRot);
         shapeScratch.Clear();
-        c.BuildShapes(shapeScratch, relPos, relRot, c.Transform.LossyScale);
+        c.BuildShapes(shapeScratch, relPos - body.CenterOfMass, relRot, c.Transform.LossyScale);
         c.RelativeVersion = JitterMath.ChainVersion(c.Transform, body.Transform);
         if (shapeScratch.Count == 0) return;
         foreach (var s in shapeScratch)
@@ -218,6 +220,50 @@ public sealed partial class PhysicsWorld
         body.Jitter.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
         UpdateMass(body);
         UpdateSize(body);
+    }
+
+    private void RemoveShapes(PhysicsBody body, Collider c)
+    {
+        foreach (var s in c.Shapes)
+        {
+            if (!body.Removed) body.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            shapeOwners.Remove(s.ShapeId);
+        }
+        c.Shapes.Clear();
+    }
+
+    /// <summary>
+    /// Puts a rigid body's Jitter body at the volume-weighted centre of its colliders, keeping the
+    /// object where it is; true when it moved (every collider's shapes were then rebuilt).
+    /// </summary>
+    private bool UpdateCenterOfMass(PhysicsBody body)
+    {
+        if (body.Component == null || body.Removed) return false;
+        var sum = Vector3.Zero;
+        var total = 0f;
+        foreach (var c in body.Colliders)
+        {
+            var scale = c.Transform.LossyScale;
+            var v = c.EstimateVolume(scale);
+            if (!(v > 0f)) continue;
+            RelativePose(body, c, out var relPos, out var relRot);
+            sum += (relPos + Vector3.Transform(c.Center * scale, relRot)) * v;
+            total += v;
+        }
+        var com = total > 0f ? sum / total : Vector3.Zero;
+        if (Vector3.DistanceSquared(com, body.CenterOfMass) < 1e-10f) return false;
+
+        var origin = body.Origin();
+        var rotation = body.Jitter.Orientation.ToQ();
+        body.CenterOfMass = com;
+        body.Jitter.Position = body.BodyPosition(origin, rotation).ToJ();
+        foreach (var c in body.Colliders)
+        {
+            RemoveShapes(body, c);
+            AddShapes(body, c);
+            PruneContacts(c);
+        }
+        return true;
     }
 
     private void Detach(Collider c, bool forget)
@@ -232,17 +278,16 @@ public sealed partial class PhysicsWorld
                 if (body.Component == null) RemoveBody(body);
                 else
                 {
-                    foreach (var s in c.Shapes)
-                        if (!body.Removed) body.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                    RemoveShapes(body, c);
                     body.Colliders.Remove(c);
                     if (!body.Removed)
                     {
                         UpdateMass(body);
                         UpdateSize(body);
+                        UpdateCenterOfMass(body);
                     }
                 }
-                foreach (var s in c.Shapes) shapeOwners.Remove(s.ShapeId);
-                c.Shapes.Clear();
+                RemoveShapes(body, c);
                 c.Body = null;
             }
         }

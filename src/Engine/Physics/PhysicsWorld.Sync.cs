@@ -35,13 +35,14 @@ public sealed partial class PhysicsWorld
             body.ChainVersion = version;
             if (ScaleChanged(body)) RebuildAll(body);
             // Somebody set the transform: teleport, keeping the velocity.
-            jb.Position = body.Transform.Position.ToJ();
-            jb.Orientation = body.Transform.Rotation.ToJ();
+            var rotation = body.Transform.Rotation;
+            jb.Position = body.BodyPosition(body.Transform.Position, rotation).ToJ();
+            jb.Orientation = rotation.ToJ();
             body.WasActive = true;
         }
         if (rb.TakeMoveTarget(out var p, out var q))
         {
-            jb.Position = p.ToJ();
+            jb.Position = body.BodyPosition(p, q).ToJ();
             jb.Orientation = q.ToJ();
             WritePose(body, p, q);
             body.WasActive = true;
@@ -113,10 +114,11 @@ public sealed partial class PhysicsWorld
     private void Follow(PhysicsBody body, Vector3 position, Quaternion rotation, float dt)
     {
         var jb = body.Jitter;
-        var delta = position - jb.Position.ToV();
+        var target = body.BodyPosition(position, rotation);
+        var delta = target - jb.Position.ToV();
         if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
         {
-            jb.Position = position.ToJ();
+            jb.Position = target.ToJ();
             jb.Orientation = rotation.ToJ();
             Halt(jb);
             return;
@@ -165,7 +167,7 @@ public sealed partial class PhysicsWorld
             var jb = body.Jitter;
             var active = jb.IsActive;
             // A body that fell asleep in this step still moved during it.
-            if (active || body.WasActive) WritePose(body, jb.Position.ToV(), jb.Orientation.ToQ());
+            if (active || body.WasActive) WritePose(body, body.Origin(), jb.Orientation.ToQ());
             body.WasActive = active;
         }
     }

@@ -32,7 +32,7 @@ public sealed partial class Rigidbody
         hasPendingForces = true;
     }
 
-    /// <summary>A force at a world point: the linear part as <see cref="AddForce"/>, plus the torque about the body's origin.</summary>
+    /// <summary>A force at a world point: the linear part as <see cref="AddForce"/>, plus the torque about the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         // Mass-free modes act as if scaled by the mass, so the lever arm still matters.
@@ -42,7 +42,7 @@ public sealed partial class Rigidbody
             mode = mode == ForceMode.Acceleration ? ForceMode.Force : ForceMode.Impulse;
         }
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(worldPoint - Position, force), mode);
+        AddTorque(Vector3.Cross(worldPoint - WorldCenterOfMass, force), mode);
     }
 
     /// <summary>Adds a torque in world axes; modes as for <see cref="AddForce"/> (the mass-free ones skip the inertia).</summary>

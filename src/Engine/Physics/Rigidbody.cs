@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Makes its object a simulated body. The colliders on the object and on its children (down to
-/// the next rigid body) form its shape; the body turns about the object's origin.
+/// the next rigid body) form its shape; it turns about their volume-weighted centre.
 /// </summary>
 /// <remarks>
 /// After each physics step a dynamic body writes its pose to its transform; setting the
@@ -144,7 +144,7 @@ public sealed partial class Rigidbody : EngineComponent
     /// <summary>The body's position (its object's origin). Setting it teleports body and transform at once.</summary>
     public Vector3 Position
     {
-        get => Body != null ? Body.Jitter.Position.ToV() : Transform.Position;
+        get => Body != null ? Body.Origin() : Transform.Position;
         set
         {
             if (Body == null)
@@ -152,10 +152,17 @@ public sealed partial class Rigidbody : EngineComponent
                 Transform.Position = value;
                 return;
             }
-            Body.Jitter.Position = value.ToJ();
-            Physics.WritePose(Body, value, Rotation);
+            var rotation = Rotation;
+            Body.Jitter.Position = Body.BodyPosition(value, rotation).ToJ();
+            Physics.WritePose(Body, value, rotation);
         }
     }
+
+    /// <summary>
+    /// Centre of mass in world space: the volume-weighted centre of the body's colliders, about
+    /// which it turns. Forces at a point take their lever arm from here.
+    /// </summary>
+    public Vector3 WorldCenterOfMass => Body != null ? Body.Jitter.Position.ToV() : Transform.Position;
 
     /// <summary>The body's rotation. Setting it teleports body and transform at once.</summary>
     public Quaternion Rotation
@@ -169,13 +176,15 @@ public sealed partial class Rigidbody : EngineComponent
                 return;
             }
             var q = Quaternion.Normalize(value);
+            var origin = Position;
             Body.Jitter.Orientation = q.ToJ();
-            Physics.WritePose(Body, Position, q);
+            Body.Jitter.Position = Body.BodyPosition(origin, q).ToJ();
+            Physics.WritePose(Body, origin, q);
         }
     }
 
     /// <summary>Velocity of the body's material at a world point.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
 

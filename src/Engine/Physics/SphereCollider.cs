@@ -21,6 +21,12 @@ public sealed class SphereCollider : Collider
 
     private float ScaledRadius(Vector3 scale) => MathF.Max(MathF.Abs(radius) * JitterMath.MaxComponent(JitterMath.Abs(scale)), 1e-3f);
 
+    internal override float EstimateVolume(Vector3 scale)
+    {
+        var r = ScaledRadius(scale);
+        return 4f / 3f * MathF.PI * r * r * r;
+    }
+
     internal override bool TryGetVolume(out Volume volume)
     {
         volume = Volume.Sphere(WorldCenter, ScaledRadius(Transform.LossyScale));
