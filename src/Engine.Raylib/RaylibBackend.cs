@@ -80,7 +80,7 @@ public sealed class RaylibBackend : IBackend
         return GetFrameTime();
     }
 
-    public void PollInput(Input.InputSystem input) { }
+    public void PollInput(Engine.Input.InputSystem input) { }
 
     public void Render(EngineHost host)
     {
