@@ -2,6 +2,8 @@ using Core.Punch;
 
 namespace Core.Enemies;
 
+using Player = Core.Player.Player;
+
 /// <summary>
 /// Every zombie: a punchable that knows whom it is after, drops to its own collision layer for
 /// half a second after each punch, and remembers its last puncher long enough for a death zone
@@ -37,7 +39,9 @@ public class Enemy : PunchableEntity
 
     protected override void OnStart()
     {
-        // The hero's own window lands with the hero; until then every zombie keeps the default.
+        var hero = Scene.Find<Player>();
+        if (hero != null) timeToResetPuncher = hero.GetTimeToResetPuncher();
+        else Log.Warning($"{Object.Name}: no hero in the scene; the last puncher is kept {timeToResetPuncher} s.");
 
         base.OnStart();
 

@@ -1,0 +1,118 @@
+using System.Drawing;
+using Core.Enemies;
+using VandleGenerics.Contacts;
+using VandleGenerics.Visuals;
+
+namespace Entities.Enemies;
+
+/// <summary>
+/// A walking zombie: idles until its target comes within sight, follows it, attacks, and hangs
+/// in <see cref="FollowState.BeingDamaged"/> for a while after each punch. The walking kinds
+/// replace the per-state behaviours; this class only runs the transitions every physics step.
+/// </summary>
+public class FollowerEnemy : Enemy
+{
+    public const string HitTrigger = "Hit Costas";
+    public const string SpeedParameter = "Speed";
+
+    private static readonly string[] StateNames = ["Idling", "Following", "Attacking", "BeingDamaged"];
+
+    public float visionRange;
+    public float moveSpeed;
+    public float idlingSpeed;
+
+    /// <summary>Wander rectangle on the ground: x/width along world X, y/height along world Z; authored relative to the start position.</summary>
+    public RectangleF idlingArea;
+
+    public CollisionEventForwarder? damageTrigger;
+    public float noiseSpeed = 0.1f;
+    public float damageAnimationLength = 2.5f;
+    public BillboardText? text;
+    public FollowState followState = FollowState.Idling;
+
+    protected AnimationController? animator;
+    protected List<RoutineHandle> coroutines = new();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        animator = Get<AnimationController>();
+        var p = Transform.Position;
+        idlingArea = new RectangleF(idlingArea.X + p.X, idlingArea.Y + p.Z, idlingArea.Width, idlingArea.Height);
+        coroutines = new List<RoutineHandle>();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        text?.SetText(StateNames[(int)followState]);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        base.OnPhysicsStep();
+        // Without a target a zombie keeps still in whatever state it is in.
+        if (!HasTarget) return;
+        switch (followState)
+        {
+            case FollowState.Idling: IdleBehaviour(); break;
+            case FollowState.Following: FollowingBehaviour(); break;
+            case FollowState.Attacking: AttackingBehaviour(); break;
+        }
+    }
+
+    public virtual void IdleBehaviour()
+    {
+        animator?.ResetTrigger(HitTrigger);
+        if (HasTarget && target!.Object.ActiveInHierarchy && DistanceToTarget() < visionRange)
+            followState = FollowState.Following;
+    }
+
+    public virtual void FollowingBehaviour()
+    {
+        animator?.ResetTrigger(HitTrigger);
+        if (HasTarget && DistanceToTarget() > visionRange) followState = FollowState.Idling;
+    }
+
+    public virtual void AttackingBehaviour()
+    {
+        animator?.ResetTrigger(HitTrigger);
+        animator?.SetFloat(SpeedParameter, SpeedRatio());
+    }
+
+    public override void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)
+    {
+        base.Punch(direction, force, upwards, owner);
+        followState = FollowState.BeingDamaged;
+        animator?.SetTrigger(HitTrigger);
+        if (IsActiveAndEnabled)
+        {
+            coroutines.RemoveAll(static h => !h.IsRunning);
+            coroutines.Add(StartRoutine(WaitForDamageAnimationFinish()));
+        }
+        if (owner != null) FaceFlat(owner.Transform.Position - Transform.Position);
+    }
+
+    protected IEnumerator<Wait> WaitForDamageAnimationFinish()
+    {
+        yield return Wait.Seconds(damageAnimationLength);
+        followState = FollowState.Idling;
+        animator?.ResetTrigger(HitTrigger);
+    }
+
+    /// <summary>Full 3D distance to the target (infinite without one).</summary>
+    protected float DistanceToTarget() =>
+        HasTarget ? Vector3.Distance(Transform.Position, target!.Transform.Position) : float.PositiveInfinity;
+
+    /// <summary>Body speed over <see cref="moveSpeed"/>, the "Speed" animation parameter.</summary>
+    protected float SpeedRatio() =>
+        body == null || moveSpeed <= 0 ? 0f : body.Velocity.Length() / moveSpeed;
+
+    /// <summary>Turns the zombie so that its forward is the flat part of <paramref name="direction"/>; a vertical or zero direction keeps the facing.</summary>
+    protected void FaceFlat(Vector3 direction)
+    {
+        var flat = new Vector3(direction.X, 0, direction.Z);
+        if (flat.LengthSquared() < 1e-10f) return;
+        Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat));
+    }
+}
