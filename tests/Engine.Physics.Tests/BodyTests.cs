@@ -167,4 +167,19 @@ public class BodyTests
         World.Steps(host, 5);
         Assert.True(body.Position.Y > 0.8f);
     }
+
+    [Fact]
+    public void KinematicJumpBeyondTheTeleportDistanceDoesNotShoveWhatItPasses()
+    {
+        using var host = World.Host();
+        World.BoxFloor(host);
+        var (crate, _) = World.Box(host, "crate", new Vector3(10, 0.5f, 0), Vector3.One);
+        var (pusherObj, pusher) = World.Box(host, "pusher", new Vector3(0, 0.6f, 0), new Vector3(1, 1.2f, 1));
+        pusher.IsKinematic = true;
+        World.Steps(host, 30);
+        pusherObj.Transform.Position = new Vector3(20, 0.6f, 0);
+        World.Steps(host, 30);
+        Assert.Equal(new Vector3(20, 0.6f, 0), pusher.Position);
+        Assert.Equal(10f, crate.Transform.Position.X, 2);
+    }
 }

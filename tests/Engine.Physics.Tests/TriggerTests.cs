@@ -210,4 +210,26 @@ public class TriggerTests
         Assert.Equal(1, targetRec.Count("trigger-enter:area"));
         Assert.Same(hero, areaRec.Object.Get<BoxCollider>()!.AttachedRigidbody);
     }
+
+    [Fact]
+    public void ColliderTurnedIntoATriggerLetsThingsThroughAndReportsThem()
+    {
+        using var host = World.Host();
+        World.BoxFloor(host, top: -5f);
+        var slab = host.Scene.CreateObject("slab");
+        var box = slab.Add(new BoxCollider { Size = new Vector3(4, 0.5f, 4) });
+        var slabRec = slab.Add(new Recorder());
+        var (ball, body) = World.Ball(host, "ball", new Vector3(0, 1, 0));
+        World.Steps(host, 60);
+        Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.8f);
+        Assert.Equal(1, slabRec.Count("contact-enter:ball"));
+
+        box.IsTrigger = true;
+        World.Steps(host, 10);
+        Assert.Equal(1, slabRec.Count("contact-exit:ball"));
+        Assert.Equal(1, slabRec.Count("trigger-enter:ball"));
+        World.Steps(host, 60);
+        Assert.Equal(1, slabRec.Count("trigger-exit:ball"));
+        Assert.True(body.Position.Y < -4f);
+    }
 }

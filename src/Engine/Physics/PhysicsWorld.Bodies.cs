@@ -48,6 +48,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body;
         if (body == null) return;
+        // Out of the world first, so that its colliders leave without reshaping it one by one.
+        RemoveBody(body);
         colliderScratch.Clear();
         colliderScratch.AddRange(body.Colliders);
         foreach (var c in colliderScratch)
@@ -62,7 +64,6 @@ public sealed partial class PhysicsWorld
             Detach(t, forget: true);
             if (t.Registered) MarkPending(t);
         }
-        RemoveBody(body);
         rb.Body = null;
         rb.ClearPending();
     }
