@@ -1,0 +1,49 @@
+namespace Content.Models;
+
+/// <summary>
+/// Shared helpers of the model builders: bones as named child objects, parts merged into one
+/// vertex-coloured mesh per bone (one draw call each) and the model root's common components.
+/// </summary>
+internal static class ModelKit
+{
+    /// <summary>A bone: an empty named child whose local pose the animation offsets.</summary>
+    public static Transform Bone(Scene scene, string name, Transform parent, Vector3 localPosition, Vector3 localEuler = default)
+    {
+        var bone = scene.CreateObject(name, parent);
+        bone.Transform.LocalPosition = localPosition;
+        bone.Transform.LocalEulerAngles = localEuler;
+        return bone.Transform;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> on the bone itself, with a white material so the vertex colours show.</summary>
+    public static MeshRenderer Skin(Transform bone, Mesh mesh, bool shadow = false, float rim = 0.3f, float specular = 0.2f)
+    {
+        var r = bone.Object.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(Color.White, bone.Object.Name) { Rim = rim, Specular = specular };
+        r.CastShadow = shadow;
+        return r;
+    }
+
+    /// <summary>The model root: a model renderer for model-wide tint and fade, and a blob shadow.</summary>
+    public static SceneObject Root(Scene scene, string name, Transform? parent, float shadowRadius)
+    {
+        var root = scene.CreateObject(name, parent);
+        root.Add<ModelRenderer>();
+        var shadow = root.Add<BlobShadow>();
+        shadow.Radius = shadowRadius;
+        return root;
+    }
+
+    /// <summary>Adds the armature last, so that its rest pose is the finished model's.</summary>
+    public static Armature Rig(SceneObject root)
+    {
+        var armature = root.Get<Armature>() ?? root.Add<Armature>();
+        armature.Rebuild();
+        return armature;
+    }
+
+    public static Color Hex(string hex) => Color.FromHex(hex);
+
+    public static Quaternion Euler(Vector3 degrees) => MathUtil.Euler(degrees);
+}

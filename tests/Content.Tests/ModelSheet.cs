@@ -1,0 +1,113 @@
+using Content.Animation;
+using Content.Models;
+
+namespace Content.Tests;
+
+/// <summary>Builds the art check scenes: poses frozen side by side, labelled, on a plain island.</summary>
+internal static class ModelSheet
+{
+    public sealed record Pose(string Label, string State, int Layer, float Time, float Speed = 0f, float VelX = 0f, float VelY = -1f,
+        float HitX = 0f, float HitY = 1f);
+
+    public static readonly Pose[] MovePoses =
+    {
+        new("Idle", TumboAnimator.IdleWalk, 0, 0.2f),
+        new("Walk", TumboAnimator.IdleWalk, 0, 0.06f, Speed: 1f),
+        new("Jump", TumboAnimator.JumpState, 0, 0.2f),
+        new("Jump (air)", TumboAnimator.JumpState, 0, 0.9f),
+        new("Double Jump", TumboAnimator.DoubleJump, 0, 0.4f),
+        new("Pulo Land", TumboAnimator.PuloLand, 0, 0.02f),
+        new("Edge", TumboAnimator.EdgeState, 0, 0.3f),
+    };
+
+    public static readonly Pose[] FightPoses =
+    {
+        new("Guard", TumboAnimator.IdleWalk, 1, 0.2f),
+        new("Wind Up A", TumboAnimator.WindUpA, 1, 0.9f),
+        new("Charged AA", TumboAnimator.ChargedAA, 1, 0.3f),
+        new("Attack A", TumboAnimator.AttackA, 1, 0.22f),
+        new("Combo AA", TumboAnimator.ComboAA, 1, 0.22f),
+        new("Hit", TumboAnimator.Hit, 3, 0.1f, HitY: 1f),
+        new("Knockback", TumboAnimator.Knockback, 4, 0.3f, HitY: 1f),
+    };
+
+    public static void Stage(EngineHost host, Vector3 cameraPosition, Vector3 lookAt, float islandRadius = 14f)
+    {
+        var scene = host.Scene;
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Add<Camera>().FieldOfView = 40f;
+        cam.Transform.Position = cameraPosition;
+        cam.Transform.LookAt(lookAt);
+
+        var water = scene.CreateObject("Water");
+        water.Transform.Position = new Vector3(0, -6f, 0);
+        var w = water.Add<MeshRenderer>();
+        w.Mesh = Primitives.Plane(600, 600);
+        w.Material = new Material(Color.White, "Water")
+        {
+            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
+            TextureTiling = new Vector2(28, 28),
+            Rim = 0f,
+        };
+        var island = scene.CreateObject("Arena");
+        island.Add<MeshRenderer>().Mesh = new IslandGenerator { Seed = 3, Depth = 5f }.BuildRound(islandRadius, 24);
+    }
+
+    /// <summary>The default sun comes from behind the follow camera; front views get it from the viewer's side instead.</summary>
+    public static void FrontLight(Scene scene) =>
+        scene.CreateObject("Sun").Add<Light>().Direction = new Vector3(-0.45f, -1f, -0.6f);
+
+    /// <summary>Freezes <paramref name="model"/> in one state: its controller plays the state at the pose's time and stands still.</summary>
+    public static AnimationController Freeze(SceneObject model, AnimatorDefinition definition, Pose p)
+    {
+        model.Add<EventSink>();
+        var c = model.Add<AnimationController>();
+        c.Definition = definition;
+        c.SetFloat("Speed", p.Speed);
+        if (c.HasParameter("VelX")) c.SetFloat("VelX", p.VelX);
+        if (c.HasParameter("VelY")) c.SetFloat("VelY", p.VelY);
+        if (c.HasParameter("HitX")) c.SetFloat("HitX", p.HitX);
+        if (c.HasParameter("HitY")) c.SetFloat("HitY", p.HitY);
+        for (var i = 1; i < c.LayerCount; i++) c.SetLayerWeight(i, definition.Layers[i].Blending == LayerBlending.Additive ? 1f : 0f);
+        if (p.Layer > 0) c.SetLayerWeight(p.Layer, 1f);
+        c.Play(p.State, p.Layer, p.Time);
+        c.Speed = 0f;
+        return c;
+    }
+
+    public static void Label(Scene scene, string text, Vector3 position, float size = 0.32f)
+    {
+        var label = scene.CreateObject("label " + text);
+        label.Transform.Position = position;
+        var t = label.Add<TextMesh>();
+        t.Text = text;
+        t.Size = size;
+        t.Color = Color.FromHex("#FFF6B0");
+    }
+
+    /// <summary>The hero in a row of poses facing the camera (or, <paramref name="fromBehind"/>, seen as the follow camera sees it).</summary>
+    public static void HeroRow(EngineHost host, Pose[] poses, bool fromBehind = false, bool side = false)
+    {
+        if (fromBehind) Stage(host, new Vector3(0, 7.5f, -8.5f), new Vector3(0, 0.6f, 0.5f));
+        else if (side)
+        {
+            Stage(host, new Vector3(0, 2.4f, 9.5f), new Vector3(0, 0.9f, 0));
+            FrontLight(host.Scene);
+        }
+        else
+        {
+            Stage(host, new Vector3(0, 2.4f, 9.5f), new Vector3(0, 0.9f, 0));
+            FrontLight(host.Scene);
+        }
+        for (var i = 0; i < poses.Length; i++)
+        {
+            var x = (i - (poses.Length - 1) * 0.5f) * 1.65f * (fromBehind ? 1f : -1f);
+            var model = TumboModel.Build(host.Scene);
+            model.Transform.Position = new Vector3(x, 0, 0);
+            if (side) model.Transform.EulerAngles = new Vector3(0, 90, 0);
+            Freeze(model, TumboAnimator.Definition, poses[i]);
+            Label(host.Scene, poses[i].Label, new Vector3(x, 2.1f, 0), 0.22f);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Content.Tests;
+
+/// <summary>Renders the art sheets with the real backend so the models and poses can be looked at.</summary>
+[Collection("window")]
+public class ModelSheetTests
+{
+    private readonly WindowFixture window;
+
+    public ModelSheetTests(WindowFixture window) => this.window = window;
+
+    public static string ShotPath(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("ART_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-art");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    private string Render(string name, Action<EngineHost> build, int frames = 4)
+    {
+        var path = ShotPath(name);
+        if (File.Exists(path)) File.Delete(path);
+        using (var host = window.OpenHost())
+        {
+            build(host);
+            host.ScreenshotAtEnd(path);
+            host.Run(maxFrames: frames);
+        }
+        Assert.True(File.Exists(path), $"{name} was not written");
+        return path;
+    }
+
+    [DisplayFact]
+    public void TheHeroSheetsRenderEveryPose()
+    {
+        Render("tumbo-move.png", h => ModelSheet.HeroRow(h, ModelSheet.MovePoses));
+        Render("tumbo-fight.png", h => ModelSheet.HeroRow(h, ModelSheet.FightPoses));
+        Render("tumbo-side.png", h => ModelSheet.HeroRow(h, ModelSheet.FightPoses, side: true));
+        Render("tumbo-back.png", h => ModelSheet.HeroRow(h, ModelSheet.FightPoses, fromBehind: true));
+    }
+}
