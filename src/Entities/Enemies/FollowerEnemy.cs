@@ -31,6 +31,7 @@ public class FollowerEnemy : Enemy
     public FollowState followState = FollowState.Idling;
 
     protected AnimationController? animator;
+    /// <summary>Routines that a punch cancels (the walking kinds stop them all when punched).</summary>
     protected List<RoutineHandle> coroutines = new();
 
     protected override void OnStart()
@@ -39,7 +40,7 @@ public class FollowerEnemy : Enemy
         animator = Get<AnimationController>();
         var p = Transform.Position;
         idlingArea = new RectangleF(idlingArea.X + p.X, idlingArea.Y + p.Z, idlingArea.Width, idlingArea.Height);
-        coroutines = new List<RoutineHandle>();
+        // The list is not replaced here: a spawner's push before the first frame already filled it.
     }
 
     protected override void OnFrame()
