@@ -232,4 +232,24 @@ public class AudioSourceTests
         Assert.Single(output.Clips);
         Assert.Equal(10, output.Voices.Count);
     }
+
+    [Fact]
+    public void SteadyPlaybackDoesNotAllocate()
+    {
+        using var host = AudioBackend.Host(null, 1f / 60f);
+        var sources = Enumerable.Range(0, 8).Select(i => Source(host, s => { s.Clip = Quarter; s.Loop = i % 2 == 0; s.SpatialBlend = 1f; })).ToList();
+        var frame = 0;
+        var driver = host.Scene.CreateObject("driver").Add(new Recorder());
+        driver.Frame = () =>
+        {
+            var s = sources[frame++ % sources.Count];
+            s.PlayOneShot(HalfSecond, 0.5f);
+            if (!s.IsPlaying) s.Play();
+        };
+        host.RunFrames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+    }
 }

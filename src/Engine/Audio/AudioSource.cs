@@ -22,6 +22,7 @@ public sealed class AudioSource : EngineComponent
     private float pitch = 1f;
     private float spatialBlend;
     private float stereoPan;
+    private bool warnedInactive;
 
     public AudioClip? Clip { get; set; }
 
@@ -97,7 +98,7 @@ public sealed class AudioSource : EngineComponent
     {
         if (!ActiveNow)
         {
-            Log.Warning($"{this}: cannot play an inactive audio source");
+            WarnInactive();
             return;
         }
         Audio.StopVoice(ref main);
@@ -117,7 +118,7 @@ public sealed class AudioSource : EngineComponent
         if (clip == null) return;
         if (!ActiveNow)
         {
-            Log.Warning($"{this}: cannot play an inactive audio source");
+            WarnInactive();
             return;
         }
         if (shotCount == MaxOneShots) RemoveShot(0);
@@ -137,6 +138,13 @@ public sealed class AudioSource : EngineComponent
     public void Pause() => paused = mainPlaying || shotCount > 0;
 
     public void UnPause() => paused = false;
+
+    private void WarnInactive()
+    {
+        if (warnedInactive) return;
+        warnedInactive = true;
+        Log.Warning($"{this}: cannot play an audio source whose object is inactive");
+    }
 
     internal override void EngineActivate()
     {
