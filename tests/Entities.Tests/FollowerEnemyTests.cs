@@ -1,9 +1,9 @@
-using System.Drawing;
 using System.Numerics;
 using Core.Enemies;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Engine.UI;
 using Entities.Enemies;
 using VandleGenerics.Visuals;
 
@@ -133,13 +133,13 @@ public class FollowerEnemyTests
     {
         using var arena = new Arena();
         var zombie = arena.Punchable<FollowerEnemy>("zombie", new Vector3(10, 4, 20), "Enemy");
-        zombie.idlingArea = new RectangleF(-2, -3, 4, 6);
+        zombie.idlingArea = new Rect(-2, -3, 4, 6);
         var label = arena.Scene.CreateObject("label", zombie.Transform);
         var mesh = label.Add(new TextMesh());
         zombie.text = label.Add(new BillboardText());
         zombie.followState = FollowState.BeingDamaged;
         arena.Frames(1);
-        Assert.Equal(new RectangleF(8, 17, 4, 6), zombie.idlingArea);
+        Assert.Equal(new Rect(8, 17, 4, 6), zombie.idlingArea);
         Assert.Equal("BeingDamaged", mesh.Text);
     }
 }

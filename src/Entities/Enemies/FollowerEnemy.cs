@@ -1,4 +1,3 @@
-using System.Drawing;
 using Core.Enemies;
 using VandleGenerics.Contacts;
 using VandleGenerics.Visuals;
@@ -22,7 +21,7 @@ public class FollowerEnemy : Enemy
     public float idlingSpeed;
 
     /// <summary>Wander rectangle on the ground: x/width along world X, y/height along world Z; authored relative to the start position.</summary>
-    public RectangleF idlingArea;
+    public Rect idlingArea;
 
     public CollisionEventForwarder? damageTrigger;
     public float noiseSpeed = 0.1f;
@@ -39,7 +38,7 @@ public class FollowerEnemy : Enemy
         base.OnStart();
         animator = Get<AnimationController>();
         var p = Transform.Position;
-        idlingArea = new RectangleF(idlingArea.X + p.X, idlingArea.Y + p.Z, idlingArea.Width, idlingArea.Height);
+        idlingArea = idlingArea with { X = idlingArea.X + p.X, Y = idlingArea.Y + p.Z };
         // The list is not replaced here: a spawner's push before the first frame already filled it.
     }
 
