@@ -40,8 +40,6 @@ public sealed partial class PhysicsWorld
         rb.Object.GetAllInChildren(colliderScratch);
         foreach (var c in colliderScratch)
             if (c.Registered) Reattach(c);
-        for (var i = 0; i < triggers.Count; i++)
-            if (triggers[i].Owner == rb) MarkPending(triggers[i]);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
