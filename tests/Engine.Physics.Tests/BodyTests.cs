@@ -182,4 +182,23 @@ public class BodyTests
         Assert.Equal(new Vector3(20, 0.6f, 0), pusher.Position);
         Assert.Equal(10f, crate.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void KinematicChildOfADynamicBodyFollowsIt()
+    {
+        using var host = World.Host();
+        World.BoxFloor(host);
+        var (carrier, body) = World.Box(host, "carrier", new Vector3(0, 0.5f, 0), Vector3.One);
+        body.FreezeRotation = true;
+        var held = host.Scene.CreateObject("held", carrier.Transform);
+        held.Transform.LocalPosition = new Vector3(0, 2, 0);
+        held.Add(new SphereCollider { Radius = 0.3f });
+        held.Add(new Rigidbody { IsKinematic = true });
+        World.Steps(host, 20);
+        carrier.Add(new StepBehaviour { OnStep = () => body.Velocity = new Vector3(3, body.Velocity.Y, 0) });
+        World.Steps(host, 40);
+        Assert.True(carrier.Transform.Position.X > 2f, $"carrier at {carrier.Transform.Position}");
+        Assert.True(host.Physics.Raycast(new Vector3(carrier.Transform.Position.X, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("held", hit.Object.Name);
+    }
 }

@@ -83,9 +83,15 @@ public sealed partial class PhysicsWorld
         {
             body.ChainVersion = version;
             if (ScaleChanged(body)) RebuildAll(body);
-            Follow(body, body.Transform.Position, body.Transform.Rotation, dt);
         }
-        else Halt(body.Jitter);
+        // Compared by pose, not version: a parent that is itself a body moves without counting.
+        var position = body.Transform.Position;
+        var rotation = body.Transform.Rotation;
+        var jb = body.Jitter;
+        if (Vector3.DistanceSquared(body.BodyPosition(position, rotation), jb.Position.ToV()) > 1e-10f ||
+            MathF.Abs(Quaternion.Dot(rotation, jb.Orientation.ToQ())) < 1f - 1e-7f)
+            Follow(body, position, rotation, dt);
+        else Halt(jb);
     }
 
     private void SyncStatic(PhysicsBody body, float dt)
