@@ -5,8 +5,8 @@ using VandleGenerics.Contacts;
 namespace Core.Player.Tests;
 
 /// <summary>
-/// The hero built in code as the hero template builds it: capsule body with its origin at the
-/// feet, a damage-area trigger in front, an animation controller with every parameter and layer
+/// The hero built in code as the hero template builds it: capsule body with its origin at its
+/// centre (probes must start outside the floor), a damage-area trigger in front, an animation controller with every parameter and layer
 /// the hero drives, and the designer values these tests settled on.
 /// </summary>
 internal static class HeroRig
@@ -41,15 +41,18 @@ internal static class HeroRig
         return def;
     }
 
-    /// <summary>The tuned hero at <paramref name="position"/> (feet), facing +z.</summary>
-    public static Player Hero(EngineHost host, Vector3 position, Action<Player>? tune = null)
+    /// <summary>Height of the hero's origin above its feet.</summary>
+    public const float HalfHeight = 0.6f;
+
+    /// <summary>The tuned hero standing at <paramref name="feet"/>, facing +z.</summary>
+    public static Player Hero(EngineHost host, Vector3 feet, Action<Player>? tune = null)
     {
         var obj = host.Scene.CreateObject("Tumbo");
         obj.Tag = "Player";
         obj.Layer = HeroLayer;
-        obj.Transform.Position = position;
+        obj.Transform.Position = feet + new Vector3(0, HalfHeight, 0);
         // A slippery hero: steering alone decides its speed, against the floor's own friction only.
-        obj.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.2f, Center = new Vector3(0, 0.6f, 0), Material = new PhysicsMaterial { Friction = 0f } });
+        obj.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.2f, Material = new PhysicsMaterial { Friction = 0f } });
         obj.Add(new Rigidbody { Mass = 1f, FreezeRotation = true });
         obj.Add(new AnimationController(Controller));
         obj.Add(new AudioSource());
@@ -60,7 +63,7 @@ internal static class HeroRig
 
         var area = host.Scene.CreateObject("damage area", obj.Transform);
         area.Layer = HeroLayer;
-        area.Transform.LocalPosition = new Vector3(0, 0.6f, 0.9f);
+        area.Transform.LocalPosition = new Vector3(0, 0f, 0.9f);
         area.Add(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.0f), IsTrigger = true });
         var forwarder = area.Add(new CollisionEventForwarder());
 
@@ -80,12 +83,13 @@ internal static class HeroRig
             jumpAcceptance = 0.2f,
             jumpForce = 7f,
             totalJumps = 2,
-            feetPosition = 0.3f,
+            feetPosition = 0.8f,
             groundDetection = GroundMask,
 
             invulnerableColor = new Color(0.6f, 0.6f, 0.6f, 1f),
 
             edgeDistanceHorizontal = 0.6f,
+            edgeDistanceVertical = 1.2f,
             edgeHeight = 0.5f,
             edgeBlockCurve = Curve.Linear(0f, 0f, 0.5f, 1f),
 
@@ -133,5 +137,6 @@ internal static class HeroRig
 
     public static Vector3 Velocity(PunchableEntity e) => e.Get<Rigidbody>()!.Velocity;
 
-    public static float Height(PunchableEntity e) => e.Transform.Position.Y;
+    /// <summary>Height of the feet (of the hero; of the centre for others).</summary>
+    public static float Height(PunchableEntity e) => e.Transform.Position.Y - (e is Player ? HalfHeight : 0f);
 }
