@@ -232,4 +232,23 @@ public class TriggerTests
         Assert.Equal(1, slabRec.Count("trigger-exit:ball"));
         Assert.True(body.Position.Y < -4f);
     }
+
+    [Fact]
+    public void KinematicBodyTeleportedIntoAStillTriggerEntersIt()
+    {
+        using var host = World.Host();
+        var zoneObj = host.Scene.CreateObject("zone");
+        zoneObj.Transform.Position = new Vector3(10, 0, 0);
+        zoneObj.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+        var zone = zoneObj.Add(new Recorder());
+        var (crate, body) = World.Box(host, "crate", Vector3.Zero, Vector3.One);
+        body.IsKinematic = true;
+        World.Steps(host, 30);
+        crate.Transform.Position = new Vector3(10, 0, 0);
+        World.Steps(host, 2);
+        Assert.Equal(1, zone.Count("trigger-enter:crate"));
+        crate.Transform.Position = new Vector3(-10, 0, 0);
+        World.Steps(host, 2);
+        Assert.Equal(1, zone.Count("trigger-exit:crate"));
+    }
 }

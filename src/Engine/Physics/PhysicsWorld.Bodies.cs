@@ -351,6 +351,9 @@ public sealed partial class PhysicsWorld
         body.Size = size == float.MaxValue ? 1f : MathF.Max(size, 0.01f);
     }
 
+    /// <summary>A body jumped: triggers must not trust what they knew about resting bodies.</summary>
+    internal void NoteTeleport() => layoutVersion++;
+
     /// <summary>Writes a body's pose to its transform without counting it as a teleport.</summary>
     internal void WritePose(PhysicsBody body, Vector3 position, Quaternion rotation)
     {

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
             jb.Position = body.BodyPosition(body.Transform.Position, rotation).ToJ();
             jb.Orientation = rotation.ToJ();
             body.WasActive = true;
+            NoteTeleport();
         }
         if (rb.TakeMoveTarget(out var p, out var q))
         {
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
             jb.Orientation = q.ToJ();
             WritePose(body, p, q);
             body.WasActive = true;
+            NoteTeleport();
         }
         if (body.HasChildColliders) SyncChildColliders(body);
         if (rb.DampingStep != dt)
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld
             jb.Position = target.ToJ();
             jb.Orientation = rotation.ToJ();
             Halt(jb);
+            NoteTeleport();
             return;
         }
         jb.Velocity = (delta / dt).ToJ();

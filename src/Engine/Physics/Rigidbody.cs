@@ -155,6 +155,7 @@ public sealed partial class Rigidbody : EngineComponent
             var rotation = Rotation;
             Body.Jitter.Position = Body.BodyPosition(value, rotation).ToJ();
             Physics.WritePose(Body, value, rotation);
+            Physics.NoteTeleport();
         }
     }
 
@@ -180,6 +181,7 @@ public sealed partial class Rigidbody : EngineComponent
             Body.Jitter.Orientation = q.ToJ();
             Body.Jitter.Position = Body.BodyPosition(origin, q).ToJ();
             Physics.WritePose(Body, origin, q);
+            Physics.NoteTeleport();
         }
     }
 
