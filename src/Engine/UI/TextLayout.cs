@@ -65,6 +65,24 @@ internal static class TextLayout
         return end - start;
     }
 
+    /// <summary>Width of the widest word (a run without spaces or newlines).</summary>
+    public static float LongestWord(string text, float size, IGlyphMetrics metrics)
+    {
+        var longest = 0f;
+        var word = 0f;
+        foreach (var c in text)
+        {
+            if (c is ' ' or '\n' or '\r' or '\t')
+            {
+                longest = MathF.Max(longest, word);
+                word = 0f;
+                continue;
+            }
+            word += metrics.Advance(c, size);
+        }
+        return MathF.Max(longest, word);
+    }
+
     /// <summary>The widest line.</summary>
     public static float Width(List<TextLine> lines)
     {

@@ -46,6 +46,10 @@ internal static class UiGeometry
         return new Rect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
     }
 
+    /// <summary>Nine slices keeping <paramref name="border"/> units at each edge (shadows, frames).</summary>
+    public static void Sliced(Rect rect, float border, float fraction, List<UiVertex> triangles) =>
+        Sliced(rect, border, fraction, rect, triangles);
+
     private static void Sliced(Rect rect, float border, float fraction, Rect clip, List<UiVertex> triangles)
     {
         var r = MathF.Max(0f, MathF.Min(border, MathF.Min(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f));
