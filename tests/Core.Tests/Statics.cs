@@ -1,3 +1,4 @@
+using Core.GameFlow;
 using Core.Save;
 using UI.Logs;
 using VandleGenerics.Logs;
@@ -12,6 +13,8 @@ public sealed class Statics
 
     public static void Reset()
     {
+        GameManager.currentLevel = null;
+        GameManager.lastAdShowed = 0;
         PopLog.Instance = null;
         ScreenLog.instance = null;
         SaveGameManager.ResetForTests();

@@ -1,22 +1,188 @@
+using Core.Levels;
+using Core.Save;
+using Core.Waves;
+using VandleGenerics.Camera;
+using VandleGenerics.Visuals;
+
 namespace Core.GameFlow;
+
+using Player = Core.Player.Player;
 
 /// <summary>
 /// Runs one level: timer, countdown to victory, counters, victory and defeat, game events,
-/// saving and analytics. Lives on the scene object named "GameManager".
+/// saving and analytics. Lives on the scene object named "GameManager" with the wave spawner,
+/// the ad manager and an audio source.
 /// </summary>
 public partial class GameManager : Behaviour
 {
-#pragma warning disable CS0067 // raised by the victory and defeat steps, which land with the hero
+    /// <summary>The level being played; kept across scene loads.</summary>
+    public static LevelSO? currentLevel;
+
+    public LevelSO? levelOverride;
+    public ISceneFader? fade;
+    public Player? player;
+    public AudioClip? SFX_win;
+    public Curve? cameraStartAnimation;
+    public Curve? cameraEndAnimation;
+    public CanvasGroup? bowlingPunchLabel;
+    public WaveSpawner? waveSpawner;
+    public SaveData? saveData;
+    public IInterstitialAds? mobileAdManager;
+
     public event EventHandler? onGameStart;
     public event EventHandler<EnemyDeathEventArgs>? onEnemyDeath;
     public event EventHandler? onGamePause;
     public event EventHandler? onGameResume;
     public event EventHandler? onGameWin;
     public event EventHandler? onGameLose;
-#pragma warning restore CS0067
 
+    public float victoryScreenDelay;
+    public bool mortePorVidas;
+    public int playerLives;
+    public bool timeoutActivated;
+    public Text? timeRemainingText;
+    public float timeToEnd;
+    public int enemyCount;
+    public string lastTimeFormat = "";
     public bool inGame;
+    public int enemiesDestroyed;
+    public bool hasBowlingInScreen;
     public float timer;
+    public int punchCounter;
+    public int enemyPunchedByPlayerCounter;
+    public int superPunchCounter;
+    public int bowlingBallPunchedCounter;
+    public int enemyKilledByPlayerCounter;
+    public int enemyKilledByEnemyCounter;
+    public int enemyKilledByObject;
+    public int genericHitCounter;
+
+    /// <summary>Game-clock time of the last interstitial attempt; kept across scene loads.</summary>
+    public static float lastAdShowed;
+
+    private static readonly Vector3 PulseRestScale = new(1.5f, 1.5f, 1.5f);
+    private static readonly Vector3 PulseScale = new(2f, 2f, 2f);
+    private static readonly Color TimeoutColor = new(1f, 0f, 0f, 1f);
+
+    private AudioSource? audioSource;
+
+    protected override void OnCreate()
+    {
+        if (levelOverride != null) currentLevel = levelOverride;
+        waveSpawner = Get<WaveSpawner>();
+        Audio.Paused = false;
+    }
+
+    protected override void OnStart()
+    {
+        saveData = SaveGameManager.GetInstance(Host).saveData;
+        player ??= Scene.FindByName("Tumbo")?.Get<Player>();
+        audioSource = Get<AudioSource>();
+        if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");
+        if (waveSpawner != null) waveSpawner.waves = currentLevel?.waves ?? Array.Empty<Wave>();
+        SendUserProperties();
+        mobileAdManager = Get<IInterstitialAds>();
+        Time.Scale = 1;
+        CreateSpawners();
+        PlayCameraAnimation(cameraStartAnimation);
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.Delta;
+        if (inGame) timer += dt;
+
+        if (hasBowlingInScreen && bowlingPunchLabel != null)
+        {
+            var show = saveData is { punchedBall: false } && Time.SinceSceneLoad >= 3.5;
+            var target = show ? 1f : 0f;
+            var a = bowlingPunchLabel.Alpha;
+            bowlingPunchLabel.Alpha = a + dt * ((target - a) / 5f) * 60f;
+        }
+
+        if (timeoutActivated) RunTimeout(dt);
+    }
+
+    private void RunTimeout(float dt)
+    {
+        if (timeRemainingText != null) timeRemainingText.Value = FormatSeconds(timeToEnd);
+
+        timeToEnd -= dt;
+        if (timeToEnd < 0)
+        {
+            timeToEnd = 0;
+            StartVictory();
+        }
+
+        var shown = FormatSeconds(timeToEnd);
+        if (timeToEnd < 6 && timeRemainingText != null)
+        {
+            var k = dt * 60f / 10f;
+            var t = timeRemainingText.Transform;
+            var s = t.LocalScale;
+            t.LocalScale = s + (PulseRestScale - s) * k;
+            // A pulse on each change of the shown seconds.
+            if (shown != lastTimeFormat) t.LocalScale = PulseScale;
+            var c = timeRemainingText.Color;
+            timeRemainingText.Color = c + (TimeoutColor - c) * k;
+        }
+        lastTimeFormat = shown;
+    }
+
+    private int formattedSeconds = int.MinValue;
+    private string formatted = "";
+
+    /// <summary>m:ss of the whole seconds in <paramref name="seconds"/> (truncated toward zero).</summary>
+    internal string FormatSeconds(float seconds)
+    {
+        var s = (int)seconds;
+        if (s == formattedSeconds) return formatted;
+        formattedSeconds = s;
+        formatted = FormatWholeSeconds(s);
+        return formatted;
+    }
+
+    internal static string FormatWholeSeconds(int s)
+    {
+        int minutes, rest;
+        if (s >= 60)
+        {
+            minutes = s / 60;
+            rest = s % 60;
+        }
+        else
+        {
+            minutes = 0;
+            rest = s;
+        }
+        return rest < 10 ? $"{minutes}:0{rest}" : $"{minutes}:{rest}";
+    }
+
+    private void CreateSpawners()
+    {
+        var spawners = currentLevel?.spawners;
+        if (spawners == null) return;
+        foreach (var spawner in spawners)
+            if (spawner != null) Scene.Instantiate(spawner);
+    }
+
+    private void PlayCameraAnimation(Curve? curve) =>
+        Scene.MainCamera?.Get<CameraFollow>()?.PlayCameraAnimation(curve, 2);
+
+    public void SetBowlingInScreen(bool on) => hasBowlingInScreen = on;
+
+    public WaveSpawner? GetWaveSpawner() => waveSpawner;
+
+    public void SkipWave() => waveSpawner?.SkipWave();
+
+    /// <summary>Plays <paramref name="level"/> from now on: its waves and its extra spawners.</summary>
+    public void SetLevel(LevelSO level)
+    {
+        currentLevel = level;
+        waveSpawner = Get<WaveSpawner>();
+        if (waveSpawner != null) waveSpawner.waves = level.waves ?? Array.Empty<Wave>();
+        CreateSpawners();
+    }
 
     public void StartTimer() => timer = 0;
 
@@ -41,4 +207,19 @@ public partial class GameManager : Behaviour
         inGame = true;
         onGameStart?.Invoke(this, EventArgs.Empty);
     }
+
+    public int GetEnemiesDestroyed() => enemiesDestroyed;
+
+    public int GetTotalWaveEnemies() => waveSpawner?.GetCountEnemies() ?? 0;
+
+    public int[] GetTotalEnemiesByWave() => waveSpawner?.GetCountEnemiesByWave() ?? Array.Empty<int>();
+
+    /// <summary>The name of the current level's game mode, e.g. "Derrube".</summary>
+    public string StringGameMode() => (currentLevel?.gameMode ?? GameMode.Sobreviva).ToString();
+
+    public void BowlingBallPunched() => bowlingBallPunchedCounter++;
+    public void EnemyPunchedByPlayer() => enemyPunchedByPlayerCounter++;
+    public void EnemiesKilledByPlayer() => enemyKilledByPlayerCounter++;
+    public void EnemiesKilledByEnemies() => enemyKilledByEnemyCounter++;
+    public void PunchHitCounter() => genericHitCounter++;
 }

@@ -1,0 +1,79 @@
+using Core.Enemies;
+using Core.Punch;
+
+namespace Core.Waves;
+
+public abstract partial class WaveSpawner
+{
+    /// <summary>Spots drawn before the search settles for the least crowded one.</summary>
+    public const int MaxSpotAttempts = 64;
+
+    /// <summary>Radius around a spot that must be clear of colliders.</summary>
+    private const float SpotRadius = 1f;
+
+    private readonly List<Collider> overlaps = new();
+
+    public void Spawn(Template? enemy) => Spawn(enemy, null);
+
+    /// <summary>Brings one enemy in: a vortex at a free spot, and a second later the enemy itself.</summary>
+    public void Spawn(Template? enemy, Action<SceneObject>? afterSpawn)
+    {
+        if (enemy == null)
+        {
+            Log.Warning($"{this}: an enemy kind of this wave has no template; skipped.");
+            return;
+        }
+        StartRoutine(_Spawn(enemy, afterSpawn));
+    }
+
+    private IEnumerator<Wait> _Spawn(Template enemy, Action<SceneObject>? afterSpawn)
+    {
+        var spot = FindFreeSpot();
+        if (vortexParticle != null) Scene.Instantiate(vortexParticle, spot + new Vector3(0, 2, 0));
+
+        yield return Wait.Seconds(1);
+
+        var camera = Scene.MainCamera;
+        var dir = camera == null ? Vector3.Zero : MathUtil.SafeNormalize(spot - camera.Transform.Position);
+        var obj = Scene.Instantiate(enemy, spot + new Vector3(dir.X, 0, dir.Z));
+        obj.Get<Rigidbody>()?.AddForce(-dir * 2, ForceMode.Impulse);
+        var spawned = obj.Get<Enemy>();
+        if (spawned != null) spawned.target = target;
+        allSpawned.Add(obj.Get<PunchableEntity>());
+        if (gooParticle != null) Scene.Instantiate(gooParticle, spot);
+        afterSpawn?.Invoke(obj);
+    }
+
+    /// <summary>
+    /// A uniformly drawn spot of the spawn area with no collider of the mask within one unit. A
+    /// crowded area cannot hang the game: after <see cref="MaxSpotAttempts"/> draws the least
+    /// crowded spot drawn is taken.
+    /// </summary>
+    private Vector3 FindFreeSpot()
+    {
+        var best = Vector3.Zero;
+        var bestCount = int.MaxValue;
+        for (var attempt = 0; attempt < MaxSpotAttempts; attempt++)
+        {
+            var spot = RandomSpot();
+            Physics.OverlapSphere(spot, SpotRadius, overlaps, intersectionLayerMask);
+            var count = overlaps.Count;
+            if (count == 0) return spot;
+            if (count < bestCount)
+            {
+                best = spot;
+                bestCount = count;
+            }
+        }
+        Log.Warning($"{this}: no free spot after {MaxSpotAttempts} tries; spawning where {bestCount} colliders are near.");
+        return best;
+    }
+
+    private Vector3 RandomSpot()
+    {
+        var rand = Host.Random;
+        var min = spawnArea.Min;
+        var max = spawnArea.Max;
+        return new Vector3(rand.Range(min.X, max.X), rand.Range(min.Y, max.Y), rand.Range(min.Z, max.Z));
+    }
+}

@@ -1,0 +1,324 @@
+using Core.GameFlow;
+using Core.Levels;
+using Core.Save;
+using VandleGenerics.Visuals;
+
+namespace Core.Tests;
+
+[Collection(Statics.Name)]
+public class GameManagerTests
+{
+    [Theory]
+    [InlineData(75.9f, "1:15")]
+    [InlineData(5.5f, "0:05")]
+    [InlineData(0f, "0:00")]
+    [InlineData(600f, "10:00")]
+    [InlineData(59.99f, "0:59")]
+    [InlineData(60f, "1:00")]
+    [InlineData(3599.5f, "59:59")]
+    public void CountdownTextShowsWholeMinutesAndSeconds(float seconds, string expected)
+    {
+        Text? text = null;
+        using var rig = new LevelRig(build: r =>
+        {
+            text = r.Host.Scene.CreateObject("Time").Add(new Text());
+            r.Manager.timeRemainingText = text;
+            r.Manager.timeoutActivated = true;
+            r.Manager.timeToEnd = seconds;
+        });
+        rig.Frames(1);
+        Assert.Equal(expected, text!.Value);
+    }
+
+    [Theory]
+    // mortePorVidas, lives, falls -> respawns, defeats, lives left, hero still active
+    [InlineData(false, 0, 3, 3, 0, 0, true)]
+    [InlineData(true, 2, 2, 2, 0, 0, true)]
+    [InlineData(true, 2, 3, 2, 1, 0, false)]
+    [InlineData(true, 0, 1, 0, 1, 0, false)]
+    [InlineData(true, 0, 2, 0, 1, 0, false)]
+    public void FallsCostLivesUntilTheDefeat(bool mortePorVidas, int lives, int falls, int respawns, int defeats, int livesLeft, bool heroActive)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.mortePorVidas = mortePorVidas;
+            r.Manager.playerLives = lives;
+        }).Started();
+        var spawn = new Vector3(1, 2, 3);
+        for (var i = 0; i < falls; i++)
+        {
+            rig.Manager.NotifyPlayerDeath(spawn);
+            rig.Run(1);
+        }
+
+        Assert.Equal(respawns, rig.Count("respawn"));
+        if (respawns > 0) Assert.True(Vector3.Distance(spawn, rig.Hero.Transform.Position) < 1.5f, rig.Hero.Transform.Position.ToString());
+        Assert.Equal(defeats, rig.Count("lose"));
+        Assert.Equal(defeats > 0, rig.Hero.IsInputBlocked());
+        Assert.Equal(livesLeft, rig.Manager.playerLives);
+        Assert.Equal(heroActive, rig.Hero.Object.ActiveSelf);
+        // Every fall is reported, the last one too.
+        Assert.Equal(falls, rig.Analytics.Events("player_death").Count);
+    }
+
+    [Theory]
+    // steps (victory delay 2 s), lives left -> victories, defeats, levels gained
+    [InlineData("win run:3", 0, 1, 0, 1)]
+    [InlineData("win win run:3", 0, 1, 0, 1)]
+    [InlineData("win run:1 fall run:2", 1, 1, 0, 1)]
+    [InlineData("win run:1 fall run:2", 0, 0, 1, 0)]
+    [InlineData("lose win run:3", 0, 0, 1, 0)]
+    [InlineData("win run:3 respawn win run:3", 0, 2, 0, 2)]
+    [InlineData("lose respawn lose", 0, 0, 2, 0)]
+    public void VictoryAndDefeatShareOneLatch(string steps, int lives, int victories, int defeats, int levelsGained)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.victoryScreenDelay = 2;
+            r.Manager.mortePorVidas = true;
+            r.Manager.playerLives = lives;
+        }).Started();
+        rig.Manager.StartCounting();
+        var startLevel = rig.Record.currentLevel;
+
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "win": rig.Manager.GameWin(); break;
+                case "lose": rig.Manager.EndGame(); break;
+                case "fall": rig.Manager.NotifyPlayerDeath(Vector3.Zero); break;
+                case "respawn": rig.Hero.Respawn(Vector3.Zero); break;
+                default: rig.Run(double.Parse(step["run:".Length..], System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+
+        Assert.Equal(victories, rig.Count("win"));
+        Assert.Equal(defeats, rig.Count("lose"));
+        Assert.Equal(startLevel + levelsGained, rig.Manager.saveData!.currentLevel);
+        Assert.False(rig.Manager.inGame);
+    }
+
+    [Fact]
+    public void CountdownToVictoryCommitsOnceThoughItFiresEveryFrame()
+    {
+        Text? text = null;
+        using var rig = new LevelRig(build: r =>
+        {
+            text = r.Host.Scene.CreateObject("Time").Add(new Text());
+            r.Manager.timeRemainingText = text;
+            r.Manager.timeoutActivated = true;
+            r.Manager.timeToEnd = 1;
+            r.Manager.victoryScreenDelay = 0.5f;
+        }).Started();
+        rig.Manager.StartCounting();
+        rig.Run(4);
+
+        Assert.Equal(1, rig.Count("win"));
+        Assert.Equal(1, rig.Manager.saveData!.currentLevel);
+        Assert.Equal(1, rig.Manager.saveData.currentLevelCombo);
+        Assert.Single(rig.Analytics.Events("level_complete"));
+        Assert.Equal("0:00", text!.Value);
+        Assert.Equal(0, rig.Manager.timeToEnd);
+        // The last seconds pulse towards red.
+        Assert.True(text.Color.G < 0.05f && text.Color.R > 0.95f, text.Color.ToString());
+
+        // The victory is on file.
+        SaveData? stored = null;
+        Assert.True(VandleGenerics.Save.SaveSystem<SaveData>.LoadGame(rig.Host, ref stored));
+        Assert.Equal(1, stored!.currentLevel);
+        Assert.Equal(1, SaveGameManager.GetInstance(rig.Host).saveData.currentLevel);
+    }
+
+    [Theory]
+    // mode, wave enemies, enemy deaths, other deaths, waves finish after this many enemy deaths (-1 never) -> victory
+    [InlineData(GameManager.GameMode.Derrube, 2, 2, 0, 0, true)]
+    [InlineData(GameManager.GameMode.Derrube, 2, 2, 3, 0, true)]
+    [InlineData(GameManager.GameMode.Derrube, 2, 1, 1, 0, false)]
+    [InlineData(GameManager.GameMode.Derrube, 2, 4, 0, 3, false)]
+    [InlineData(GameManager.GameMode.Derrube, 2, 2, 0, 2, false)]
+    [InlineData(GameManager.GameMode.Derrube, 2, 2, 0, -1, false)]
+    [InlineData(GameManager.GameMode.Sobreviva, 2, 2, 0, 0, false)]
+    public void KnockingOutEveryWaveEnemyWinsOnlyInDerrube(GameManager.GameMode mode, int waveEnemies, int enemyDeaths, int otherDeaths, int finishAfter, bool victory)
+    {
+        using var rig = new LevelRig(LevelRig.Level(mode, LevelRig.Wave(weak: waveEnemies))).Started();
+        var seen = new List<int>();
+        rig.Manager.onEnemyDeath += (_, _) => seen.Add(rig.Manager.enemiesDestroyed);
+
+        for (var i = 0; i < otherDeaths; i++) rig.Manager.NotifyEnemyDeath(rig.Host.Scene.CreateObject("crate"));
+        for (var i = 0; i < enemyDeaths; i++)
+        {
+            if (i == finishAfter) rig.Spawner.allWavesFinished = true;
+            var zombie = rig.Host.Scene.CreateObject("zombie");
+            zombie.Add(new Core.Enemies.Enemy());
+            rig.Manager.NotifyEnemyDeath(zombie);
+        }
+        if (finishAfter >= 0) rig.Spawner.allWavesFinished = true;
+        rig.Run(0.5);
+
+        Assert.Equal(victory ? 1 : 0, rig.Count("win"));
+        Assert.Equal(enemyDeaths, rig.Manager.GetEnemiesDestroyed());
+        // Listeners see the count before the death is added.
+        Assert.Equal(Enumerable.Repeat(0, otherDeaths).Concat(Enumerable.Range(0, enemyDeaths)), seen);
+    }
+
+    [Fact]
+    public void PlayerDeathAndLevelCompleteSendTheirParametersInOrder()
+    {
+        using var rig = new LevelRig(LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 2, shooter: 1), LevelRig.Wave(kamikaze: 3)));
+        rig.Record.currentLevel = 4;
+        rig.Record.currentLevelCombo = 2;
+        rig.Started();
+        rig.Manager.StartCounting();
+        rig.Run(1.3);
+        // Three taps and one charged punch; a zombie's hit just before the fall.
+        for (var i = 0; i < 3; i++) rig.Hero.InputAttack(false);
+        rig.Hero.InputAttack(true);
+        rig.Run(0.7);
+        rig.Hero.InputAttack(false);
+        rig.Hero.Punch(Vector3.UnitX, 0.1f, false, rig.Host.Scene.CreateObject("weak(Clone)"));
+        for (var i = 0; i < 3; i++) rig.Manager.PunchHitCounter();
+        rig.Manager.BowlingBallPunched();
+        rig.Manager.NotifyPlayerDeath(Vector3.Zero);
+        rig.Run(1);
+
+        rig.Manager.EnemiesKilledByPlayer();
+        rig.Manager.EnemiesKilledByPlayer();
+        rig.Manager.EnemiesKilledByEnemies();
+        rig.Hero.InputAttack(false);
+        rig.Manager.GameWin();
+        rig.Frames(1);
+
+        var properties = rig.Analytics.Records.Where(r => r.Kind == "user_property").Select(r => $"{r.Name}={r.Value}");
+        Assert.Equal(new[] { "environment=production", "player_current_level=4" }, properties);
+
+        var death = rig.Analytics.Events("player_death").Single();
+        var deathTime = death.Parameters[1].FloatValue;
+        Assert.InRange(deathTime, 1.95, 2.05);
+        Assert.Equal(new[]
+        {
+            "player_level:Int=4", $"time_of_death:Float={deathTime}", "total_enemies:Int=6", "punch_counter:Int=4",
+            "punch_hit_counter:Int=3", "super_punch_counter:Int=1", "bowling_ball_hit_counter:Int=1", "death_cause:String=weak(Clone)",
+        }, death.Parameters.Select(Describe));
+
+        var complete = rig.Analytics.Events("level_complete").Single();
+        var levelTime = complete.Parameters[1].FloatValue;
+        Assert.True(levelTime >= deathTime);
+        Assert.Equal(new[]
+        {
+            // The combo was reset by the fall, then counts this victory.
+            "player_level:Int=5", $"time_in_level:Float={levelTime}", "level_combo:Int=1", "punch_counter:Int=5",
+            "punch_hit_counter:Int=3", "super_punch_counter:Int=1", "bowling_ball_hit_counter:Int=1", "total_enemies:Int=6",
+            "enemy_killed_by_player:Int=2", "enemy_killed_by_enemy:Int=1", "enemy_killed_by_object:Int=3",
+        }, complete.Parameters.Select(Describe));
+    }
+
+    [Fact]
+    public void DevelopmentBuildsReportTheirEnvironment()
+    {
+        using var rig = new LevelRig(development: true);
+        rig.Frames(1);
+        Assert.Equal("development", rig.Analytics.Records.First(r => r.Name == "environment").Value);
+    }
+
+    [Fact]
+    public void StartHandsTheWavesOverAndRunsTheTimerOnlyInGame()
+    {
+        var level = LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(weak: 2), LevelRig.Wave(spear: 1, weak: 1));
+        using var rig = new LevelRig(level);
+        rig.Host.Time.Scale = 0.25f;
+        rig.Frames(1);
+        Assert.Same(level.waves, rig.Spawner.waves);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.Equal(new[] { 2, 2 }, rig.Manager.GetTotalEnemiesByWave());
+        Assert.Equal("Derrube", rig.Manager.StringGameMode());
+
+        rig.Run(1);
+        Assert.Equal(0, rig.Manager.timer);
+        rig.Manager.StartCounting();
+        rig.Run(1);
+        Assert.InRange(rig.Manager.timer, 0.98f, 1.02f);
+        rig.Manager.Pause();
+        rig.Run(1);
+        Assert.InRange(rig.Manager.timer, 0.98f, 1.02f);
+        rig.Manager.UnPause();
+        Assert.Equal(new[] { "start", "pause", "resume" }, rig.Events);
+        Assert.True(rig.Manager.IsGameActive());
+    }
+
+    [Fact]
+    public void ALevelOverrideReplacesTheCurrentLevelAndLeadsBackToTheMenu()
+    {
+        var chosen = LevelRig.Level(GameManager.GameMode.Corra);
+        var fader = new RecordingFader();
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.levelOverride = chosen;
+            r.Manager.fade = fader;
+        });
+        Assert.Same(chosen, GameManager.currentLevel);
+        rig.Frames(1);
+        rig.Manager.LoadNextLevel();
+        Assert.Equal(new[] { GameManager.MenuScene }, fader.Loaded);
+    }
+
+    [Theory]
+    // game clock, last ad, ad loaded, progress -> impressions, closes, scene
+    [InlineData(100, 0, true, 0, 0, 0, "L0")]
+    [InlineData(181, 0, true, 1, 1, 1, "L1")]
+    [InlineData(181, 0, false, 1, 1, 0, "L1")]
+    [InlineData(300, 150, true, 2, 0, 0, "L2")]
+    [InlineData(400, 150, true, 7, 1, 1, "L2")]
+    public void NextLevelOffersAnInterstitialEveryThreeMinutes(double clock, float lastAd, bool loaded, int progress, int impressions, int closes, string scene)
+    {
+        var fader = new RecordingFader();
+        var levels = new[] { LevelRig.Level(GameManager.GameMode.Sobreviva), LevelRig.Level(GameManager.GameMode.Derrube), LevelRig.Level(GameManager.GameMode.Corra) };
+        FakeAds? ads = null;
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.fade = fader;
+            ads = r.Manager.Object.Add(new FakeAds { loaded = loaded });
+        });
+        var save = SaveGameManager.GetInstance(rig.Host);
+        for (var i = 0; i < levels.Length; i++) save.fases.Add(new SaveGameManager.FaseStruct(levels[i], "L" + i));
+        rig.Record.currentLevel = progress;
+        rig.Frames(1);
+        rig.Run(clock - rig.Host.Time.Now);
+        GameManager.lastAdShowed = lastAd;
+
+        rig.Manager.LoadNextLevel();
+        rig.Run(2);
+        ads!.Close();
+
+        Assert.Equal(impressions, rig.Analytics.Events("interstitial_impression").Count);
+        Assert.Equal(closes, rig.Analytics.Events("interstitial_close").Count);
+        if (impressions == 1) Assert.Equal((float)rig.Host.Time.Now - 2, GameManager.lastAdShowed, 1);
+        else Assert.Equal(lastAd, GameManager.lastAdShowed);
+        if (closes == 1)
+            Assert.InRange(rig.Analytics.Events("interstitial_close")[0].Parameter("ad_watch_time")!.Value.FloatValue, 1.9, 2.1);
+        Assert.Equal(new[] { scene }, fader.Loaded);
+        Assert.Same(levels[int.Parse(scene[1..])], GameManager.currentLevel);
+    }
+
+    private static string Describe(AnalyticsParameter p) => p.Type switch
+    {
+        AnalyticsType.Int => $"{p.Name}:Int={p.IntValue}",
+        AnalyticsType.Float => $"{p.Name}:Float={p.FloatValue}",
+        _ => $"{p.Name}:String={p.StringValue}",
+    };
+
+    private sealed class RecordingFader : ISceneFader
+    {
+        public List<string> Loaded { get; } = new();
+        public void LoadScene(string sceneName) => Loaded.Add(sceneName);
+    }
+
+    private sealed class FakeAds : Behaviour, IInterstitialAds
+    {
+        public bool loaded;
+        private Action? onClosed;
+        public bool InterstitialLoaded => loaded;
+        public void RequestInterstitial(Action closed) => onClosed = closed;
+        public void Close() => onClosed?.Invoke();
+    }
+}
