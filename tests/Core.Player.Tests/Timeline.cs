@@ -31,4 +31,12 @@ internal sealed class Timeline
         }
         return next;
     }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/>; true if it came.</summary>
+    public static bool Until(EngineHost host, Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Round(maxSeconds / Rig.Frame);
+        for (var i = 0; i < frames && !condition(); i++) host.Frame(Rig.Frame);
+        return condition();
+    }
 }
