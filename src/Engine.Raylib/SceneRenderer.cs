@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ProceduralTexture softDisc = ProceduralTexture.SoftDisc(64, 0.45f);
     private readonly EngineMesh quad = Primitives.Plane(1f, 1f);
     private readonly TransparentQueue transparent = new();
+    private readonly ParticleDrawer particles = new();
     private RlMaterial material;
     private Texture2D white;
     private Vector3 shadowLean;
@@ -82,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShadows(world);
         transparent.SortBackToFront();
         for (var i = 0; i < transparent.Count; i++) DrawRenderer(transparent[i]);
+        particles.Draw(host.Particles, cam, lighting, textures, white.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

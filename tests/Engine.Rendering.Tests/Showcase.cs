@@ -68,6 +68,50 @@ internal static class Showcase
         ghostRenderer.Material = new Material(Color.FromHex("#9EE8FF"), "ghost");
         ghostRenderer.Material.SetFloat(Material.AlphaProperty, 0.45f);
         ghost.Add<BlobShadow>().Offset = new Vector3(0, -0.9f, 0);
+
+        Particles(scene);
+    }
+
+    private static void Particles(Scene scene)
+    {
+        var sparks = scene.CreateObject("sparks");
+        sparks.Transform.Position = new Vector3(-5.5f, 1.7f, 4f);
+        sparks.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var ps = sparks.Add<Engine.Particles.ParticleSystem>();
+        ps.EmissionRate = 40f;
+        ps.StartLifetime = new Engine.Maths.FloatRange(0.8f, 1.4f);
+        ps.StartSpeed = new Engine.Maths.FloatRange(2f, 4f);
+        ps.StartSize = new Engine.Maths.FloatRange(0.12f, 0.3f);
+        ps.StartColor = new Engine.Particles.ColorRange(Color.FromHex("#FFE066"), Color.FromHex("#FF7AB6"));
+        ps.GravityModifier = 0.6f;
+        ps.ConeAngle = 30f;
+
+        var debris = scene.CreateObject("debris");
+        debris.Transform.Position = new Vector3(3.5f, 1.4f, 2f);
+        debris.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var cubes = debris.Add<Engine.Particles.ParticleSystem>();
+        cubes.RenderShape = Engine.Particles.ParticleRenderShape.Cube;
+        cubes.EmissionRate = 14f;
+        cubes.StartLifetime = 1.2f;
+        cubes.StartSpeed = new Engine.Maths.FloatRange(2f, 3.5f);
+        cubes.StartSize = new Engine.Maths.FloatRange(0.12f, 0.22f);
+        cubes.StartRotation = new Engine.Maths.FloatRange(0f, 360f);
+        cubes.RotationSpeed = new Engine.Maths.FloatRange(-200f, 200f);
+        cubes.StartColor = Color.FromHex("#C89664");
+        cubes.GravityModifier = 1f;
+        cubes.ConeAngle = 40f;
+
+        var steps = scene.CreateObject("footprints");
+        steps.Transform.Position = new Vector3(-1f, 0f, -3f);
+        var prints = steps.Add<Engine.Particles.ParticleSystem>();
+        prints.RenderShape = Engine.Particles.ParticleRenderShape.GroundDisc;
+        prints.Shape = Engine.Particles.ParticleShape.Box;
+        prints.BoxSize = new Vector3(3f, 0f, 1f);
+        prints.StartSpeed = 0f;
+        prints.EmissionRate = 8f;
+        prints.StartLifetime = 3f;
+        prints.StartSize = 0.35f;
+        prints.StartColor = new Color(0.2f, 0.35f, 0.1f, 0.5f);
     }
 
     private static void Prop(Scene scene, string name, Mesh mesh, Color color, Vector3 position, float yaw)

@@ -127,33 +127,57 @@ public sealed class IslandGenerator
 
     private void BuildTop(MeshBuilder b, Vector2[] pts, Vector2 center, Rand rand)
     {
-        // Concentric rings split the top into patches; all at y = 0 so the top stays walkable.
-        float[] scales = { 1f, 0.7f, 0.42f, 0.16f };
+        // Concentric rings, each with fewer points than the one outside it, zipped together: the
+        // top becomes patches of similar size instead of spokes meeting in the middle. All at y = 0
+        // so the top stays walkable.
+        float[] scales = { 1f, 0.72f, 0.46f, 0.2f };
+        float[] counts = { 1f, 0.75f, 0.5f, 0.25f };
         var rings = new Vector3[scales.Length][];
         for (var k = 0; k < scales.Length; k++)
         {
-            rings[k] = new Vector3[pts.Length];
-            for (var j = 0; j < pts.Length; j++)
+            var m = k == 0 ? pts.Length : Math.Max(3, (int)MathF.Round(pts.Length * counts[k]));
+            rings[k] = new Vector3[m];
+            for (var j = 0; j < m; j++)
             {
-                var p = center + (pts[j] - center) * scales[k];
-                // Wobbling inner rings break up the spokes of the triangulation.
-                if (k > 0) p += rand.InsideUnitCircle * (pts[j] - center).Length() * scales[k] * 0.12f;
+                var p = center + (OutlineAt(pts, (float)j / m) - center) * scales[k];
+                // Wobbling inner points keep the patches irregular.
+                if (k > 0) p += rand.InsideUnitCircle * (pts[j * pts.Length / m] - center).Length() * scales[k] * 0.1f;
                 rings[k][j] = new Vector3(p.X, 0f, p.Y);
             }
         }
+        for (var k = 0; k < rings.Length - 1; k++) Zip(b, rings[k], rings[k + 1], rand);
         var c3 = new Vector3(center.X, 0f, center.Y);
-        for (var k = 0; k < rings.Length - 1; k++)
+        var inner = rings[^1];
+        for (var j = 0; j < inner.Length; j++)
+            b.AddFlatTriangle(c3, inner[(j + 1) % inner.Length], inner[j], Jitter(Grass, rand));
+    }
+
+    /// <summary>Triangles between an outer and an inner ring of any point counts, walking both by their share of the way round.</summary>
+    private void Zip(MeshBuilder b, Vector3[] outer, Vector3[] inner, Rand rand)
+    {
+        int n = outer.Length, m = inner.Length, i = 0, j = 0;
+        while (i < n || j < m)
         {
-            for (var j = 0; j < pts.Length; j++)
+            var advanceOuter = j == m || (i < n && (float)(i + 1) / n <= (float)(j + 1) / m);
+            if (advanceOuter)
             {
-                var n = (j + 1) % pts.Length;
-                b.AddFlatTriangle(rings[k][j], rings[k + 1][j], rings[k + 1][n], Jitter(Grass, rand));
-                b.AddFlatTriangle(rings[k][j], rings[k + 1][n], rings[k][n], Jitter(Grass, rand));
+                b.AddFlatTriangle(outer[i % n], inner[j % m], outer[(i + 1) % n], Jitter(Grass, rand));
+                i++;
+            }
+            else
+            {
+                b.AddFlatTriangle(outer[i % n], inner[j % m], inner[(j + 1) % m], Jitter(Grass, rand));
+                j++;
             }
         }
-        var inner = rings[^1];
-        for (var j = 0; j < pts.Length; j++)
-            b.AddFlatTriangle(c3, inner[(j + 1) % pts.Length], inner[j], Jitter(Grass, rand));
+    }
+
+    /// <summary>The point a fraction <paramref name="t"/> (0..1) of the way round the outline, by point index.</summary>
+    private static Vector2 OutlineAt(Vector2[] pts, float t)
+    {
+        var f = t * pts.Length;
+        var i = (int)MathF.Floor(f);
+        return Vector2.Lerp(pts[i % pts.Length], pts[(i + 1) % pts.Length], f - i);
     }
 
     private static Vector3[] Ring(Vector2[] pts, Vector2 center, float scale, float y, float roughness, Rand rand, float radius)
