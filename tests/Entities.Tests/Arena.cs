@@ -25,7 +25,14 @@ internal sealed class Arena : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), "entities-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Host = EngineHost.Headless(seed, dataFolder, Frame);
+        Host.Log.MessageLogged += (message, level) =>
+        {
+            if (level == Engine.Platform.LogLevel.Error) Errors.Add(message);
+        };
     }
+
+    /// <summary>Errors logged so far: a failing step is logged, not thrown.</summary>
+    public List<string> Errors { get; } = new();
 
     public EngineHost Host { get; }
     public Scene Scene => Host.Scene;
@@ -98,5 +105,7 @@ internal sealed class Arena : IDisposable
     {
         Host.Dispose();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
+        // Steps that throw are only logged by the frame loop: make them fail the test.
+        Assert.Empty(Errors);
     }
 }
