@@ -14,7 +14,18 @@ public class ContactTests
         var (ballObj, body) = World.Ball(host, "ball", new Vector3(0, 2, 0));
         var ball = ballObj.Add(new Recorder());
 
-        World.Steps(host, 60);
+        var stepsToTouch = 0;
+        while (ball.Events.Count == 0)
+        {
+            World.Steps(host, 1);
+            stepsToTouch++;
+            Assert.True(stepsToTouch < 100);
+        }
+        // The first step of a contact brings its enter only; stays follow from the next one.
+        Assert.Equal(new[] { "contact-enter:floor" }, ball.Events);
+        World.Steps(host, 1);
+        Assert.Equal(new[] { "contact-enter:floor", "contact-stay:floor" }, ball.Events);
+        World.Steps(host, 58);
         Assert.Equal(1, ball.Count("contact-enter:floor"));
         Assert.Equal(1, floor.Count("contact-enter:ball"));
         Assert.True(ball.Count("contact-stay:floor") > 10);

@@ -17,6 +17,12 @@ internal sealed class ColliderPair
     /// <summary>One side left the world: exit at the next notifications, whatever Jitter says.</summary>
     public bool Dead;
 
+    /// <summary>Its exit went out; the pair can be recycled.</summary>
+    public bool ExitSent;
+
+    /// <summary>The step whose notifications delivered the enter: no stay in that one.</summary>
+    public long EnteredAt = -1;
+
     /// <summary>Velocity of B relative to A when the first arbiter began (before the solver).</summary>
     public Vector3 EnterVelocity;
 

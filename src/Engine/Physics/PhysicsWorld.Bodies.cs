@@ -377,7 +377,11 @@ public sealed partial class PhysicsWorld
             var key = arb.Handle.Data.Key;
             if (!shapeOwners.TryGetValue(key.Key1, out var a) || !shapeOwners.TryGetValue(key.Key2, out var b)) continue;
             if (LayersCollide(a.FilterLayer, b.FilterLayer)) continue;
-            if (pairsByArbiter.Remove(key, out var pair)) pair.Arbiters.Remove(key);
+            if (pairsByArbiter.Remove(key, out var pair))
+            {
+                pair.Arbiters.Remove(key);
+                pairsChanged = true;
+            }
             world!.Remove(arb);
         }
     }

@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
     private readonly Contact contactB = new();
     private bool pairsUnsorted;
 
+    /// <summary>Some pair began, lost an arbiter or died since the last notifications.</summary>
+    private bool pairsChanged;
+
     private static readonly Comparison<ColliderPair> ByPairKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     /// <summary>A shape pair began touching (Jitter, during the step, on the stepping thread).</summary>
@@ -44,12 +47,14 @@ public sealed partial class PhysicsWorld
             pair.Key = pairKey;
             pair.New = true;
             pair.Dead = false;
+            pair.ExitSent = false;
             pair.EnterVelocity = (arb.Body2.Velocity - arb.Body1.Velocity).ToV();
             pairsByColliders.Add(pairKey, pair);
             activePairs.Add(pair);
             pairsUnsorted = true;
             c1.ContactPairCount++;
             c2.ContactPairCount++;
+            pairsChanged = true;
         }
         pair.Arbiters.Add(key);
         pairsByArbiter.Add(key, pair);
@@ -58,7 +63,9 @@ public sealed partial class PhysicsWorld
     private void OnEndCollide(Arbiter arb)
     {
         var key = arb.Handle.Data.Key;
-        if (pairsByArbiter.Remove(key, out var pair)) pair.Arbiters.Remove(key);
+        if (!pairsByArbiter.Remove(key, out var pair)) return;
+        pair.Arbiters.Remove(key);
+        pairsChanged = true;
     }
 
     /// <summary>A collider left the world: its pairs end at the next notifications.</summary>
@@ -69,6 +76,7 @@ public sealed partial class PhysicsWorld
         {
             if (pair.Dead || (pair.A != c && pair.B != c)) continue;
             pair.Dead = true;
+            pairsChanged = true;
             foreach (var key in pair.Arbiters) pairsByArbiter.Remove(key);
             pair.Arbiters.Clear();
             pairsByColliders.Remove(pair.Key);
@@ -88,6 +96,7 @@ public sealed partial class PhysicsWorld
                 if (shapeOwners.ContainsKey(key.Key1) && shapeOwners.ContainsKey(key.Key2)) continue;
                 pairsByArbiter.Remove(key);
                 pair.Arbiters.RemoveAt(i);
+                pairsChanged = true;
             }
         }
     }
@@ -101,34 +110,48 @@ public sealed partial class PhysicsWorld
         }
 
         // Exits first, then enters, then stays, each in collider creation order.
-        for (var i = 0; i < activePairs.Count; i++)
+        var changed = pairsChanged;
+        pairsChanged = false;
+        if (changed)
         {
-            var p = activePairs[i];
-            if (p.Dead || p.Arbiters.Count == 0) Deliver(Phase.Exit, p);
-        }
-        for (var i = 0; i < activePairs.Count; i++)
-        {
-            var p = activePairs[i];
-            if (p.New && !p.Dead && p.Arbiters.Count > 0)
+            for (var i = 0; i < activePairs.Count; i++)
             {
-                p.New = false;
-                Deliver(Phase.Enter, p);
+                var p = activePairs[i];
+                if (!p.Dead && p.Arbiters.Count > 0) continue;
+                p.ExitSent = true;
+                // A pair that ends before its enter went out was never reported.
+                if (!p.New) Deliver(Phase.Exit, p);
+            }
+            for (var i = 0; i < activePairs.Count; i++)
+            {
+                var p = activePairs[i];
+                if (p.New && !p.Dead && p.Arbiters.Count > 0)
+                {
+                    p.New = false;
+                    p.EnteredAt = StepsRun;
+                    Deliver(Phase.Enter, p);
+                }
             }
         }
         for (var i = 0; i < activePairs.Count; i++)
         {
             var p = activePairs[i];
-            if (p.New || p.Dead || p.Arbiters.Count == 0) continue;
+            if (p.New || p.Dead || p.Arbiters.Count == 0 || p.EnteredAt == StepsRun) continue;
             // Resting pairs that sleep send nothing.
             if (!IsAwake(p.A) && !IsAwake(p.B)) continue;
             Deliver(Phase.Stay, p);
         }
+        if (changed) DropEndedPairs();
+    }
 
+    private void DropEndedPairs()
+    {
         var write = 0;
         for (var i = 0; i < activePairs.Count; i++)
         {
             var p = activePairs[i];
-            if (p.Dead || p.Arbiters.Count == 0)
+            // Pairs that ended during these notifications send their exit next time.
+            if (p.ExitSent)
             {
                 if (!p.Dead) pairsByColliders.Remove(p.Key);
                 p.A.ContactPairCount--;
