@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies in the world (rigid bodies and static colliders).</summary>
     public int BodyCount => bodies.Count;
 
-    /// <summary>Whether colliders on these two layers collide (and meet in triggers and queries' masks stay separate).</summary>
+    /// <summary>Whether colliders on these two layers collide and meet in triggers (queries use their own masks).</summary>
     public bool GetLayerCollision(int a, int b)
     {
         CheckLayer(a);
