@@ -7,13 +7,25 @@ public sealed partial class CanvasSystem
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<int> endedTouches = new();
+    private readonly Stack<PointerEventData> spare = new();
 
     /// <summary>The pointer data of the mouse (id <see cref="PointerEventData.MouseId"/>).</summary>
     public PointerEventData Mouse => Pointer(PointerEventData.MouseId);
 
     private PointerEventData Pointer(int id)
     {
-        if (!pointers.TryGetValue(id, out var p)) pointers[id] = p = new PointerEventData(this, id);
+        if (pointers.TryGetValue(id, out var p)) return p;
+        if (spare.TryPop(out p))
+        {
+            p.PointerId = id;
+            p.Entered = null;
+            p.Hovered = null;
+        }
+        else
+        {
+            p = new PointerEventData(this, id);
+        }
+        pointers[id] = p;
         return p;
     }
 
@@ -45,7 +57,8 @@ public sealed partial class CanvasSystem
                     endedTouches.Add(t.Id);
                 }
             }
-            foreach (var id in endedTouches) pointers.Remove(id);
+            foreach (var id in endedTouches)
+                if (pointers.Remove(id, out var done)) spare.Push(done);
             endedTouches.Clear();
             return;
         }

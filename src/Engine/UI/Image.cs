@@ -30,7 +30,7 @@ public sealed class Image : Graphic
     /// <summary>Fit the sprite's own aspect inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>A soft shadow drawn under the image; alpha 0 draws none.</summary>
+    /// <summary>A soft shadow drawn under the image's rectangle (panels, cards); alpha 0 draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>How far the shadow's fade reaches past the image's edges, canvas units.</summary>

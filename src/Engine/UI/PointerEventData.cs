@@ -12,7 +12,7 @@ public sealed class PointerEventData : BaseEventData
 
     internal PointerEventData(CanvasSystem system, int id) : base(system) => PointerId = id;
 
-    public int PointerId { get; }
+    public int PointerId { get; internal set; }
     public bool IsMouse => PointerId == MouseId;
 
     public Vector2 Position { get; internal set; }

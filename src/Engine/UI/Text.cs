@@ -4,6 +4,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>A text label drawn in its rectangle with the game's font.</summary>
+/// <remarks>Unlike images, texts let pointers through unless <see cref="Graphic.RaycastTarget"/> is set.</remarks>
 public sealed class Text : Graphic
 {
     private string value = "";
