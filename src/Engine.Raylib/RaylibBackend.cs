@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Raylib.Audio;
+using Engine.Raylib.Input;
+using Engine.Raylib.Text;
+using Engine.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -21,6 +24,9 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer scene;
     private readonly TextMeshDrawer texts = new();
     private readonly RaylibAudioOutput? audio;
+    private readonly RaylibInput devices = new();
+    private readonly FontCache fonts;
+    private readonly CanvasRenderer canvas;
     private string? screenshotPath;
     private bool closeRequested;
     private bool disposed;
@@ -48,6 +54,8 @@ public sealed class RaylibBackend : IBackend
         SetWindowMinSize(640, 360);
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
         scene = new SceneRenderer();
+        fonts = new FontCache();
+        canvas = new CanvasRenderer(fonts);
         // Sound needs the window's context to exist first.
         if (this.options.Audio) audio = new RaylibAudioOutput();
     }
@@ -80,7 +88,7 @@ public sealed class RaylibBackend : IBackend
         return GetFrameTime();
     }
 
-    public void PollInput(Engine.Input.InputSystem input) { }
+    public void PollInput(Engine.Input.InputSystem input) => devices.Poll(input);
 
     public void Render(EngineHost host)
     {
@@ -88,7 +96,8 @@ public sealed class RaylibBackend : IBackend
         BeginDrawing();
         scene.Draw(host, screen);
         var cam = host.Rendering.MainCamera;
-        if (cam != null) texts.Draw(host.Rendering, cam, screen, GetFontDefault());
+        if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
+        canvas.Draw(host);
         if (screenshotPath != null)
         {
             WriteScreenshot(screenshotPath, host);
@@ -104,6 +113,8 @@ public sealed class RaylibBackend : IBackend
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        canvas.Dispose();
+        fonts.Dispose();
         scene.Dispose();
         CloseWindow();
         Interlocked.Decrement(ref openCount);

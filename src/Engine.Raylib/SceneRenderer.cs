@@ -148,7 +148,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (flat.LengthSquared() < 1e-6f) return;
         var horizon = cam.WorldToScreenPoint(cam.Transform.Position + Vector3.Normalize(flat) * 1000f, screen);
         if (horizon.Z <= 0) return;
-        var yh = (int)horizon.Y;
+        // Camera screen points run up from the bottom; Raylib's pixels run down from the top.
+        var yh = (int)(screen.Y - horizon.Y);
         var top = yh - (int)(screen.Y * 0.9f);
         if (yh <= 0) return;
         DrawRectangleGradientV(0, top, (int)screen.X, yh - top, ToRl(cam.Background), ToRl(cam.Horizon));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
+using Engine.Raylib.Text;
 
 namespace Engine.Raylib;
 
@@ -9,10 +8,9 @@ namespace Engine.Raylib;
 /// Draws 3D text meshes as screen text at their projected positions, far ones first, sized by
 /// distance so they read like objects in the world.
 /// </summary>
-internal sealed unsafe class TextMeshDrawer
+internal sealed class TextMeshDrawer
 {
     private const float MinPixels = 4f;
-    private readonly Utf8Buffer utf8 = new();
     private Item[] items = new Item[32];
     private static readonly Comparison<Item> FarFirst = static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
@@ -23,7 +21,7 @@ internal sealed unsafe class TextMeshDrawer
         public float Pixels;
     }
 
-    public void Draw(RenderWorld world, Camera cam, Vector2 screen, Font font)
+    public void Draw(RenderWorld world, Camera cam, Vector2 screen, FontCache fonts)
     {
         var texts = world.TextMeshes;
         var count = 0;
@@ -34,6 +32,8 @@ internal sealed unsafe class TextMeshDrawer
             if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f) continue;
             var s = cam.WorldToScreenPoint(t.Transform.Position, screen);
             if (s.Z <= cam.NearClip || s.Z >= cam.FarClip) continue;
+            // Camera screen points run up from the bottom; Raylib draws from the top.
+            s.Y = screen.Y - s.Y;
             var px = t.WorldSize * focal / s.Z;
             if (px < MinPixels) continue;
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
@@ -43,32 +43,27 @@ internal sealed unsafe class TextMeshDrawer
         items.AsSpan(0, count).Sort(FarFirst);
         for (var i = 0; i < count; i++)
         {
-            DrawOne(items[i], font);
+            DrawOne(items[i], fonts);
             items[i].Text = null!;
         }
     }
 
-    private void DrawOne(in Item item, Font font)
+    private static void DrawOne(in Item item, FontCache fonts)
     {
         var t = item.Text;
         var size = item.Pixels;
-        var spacing = size / 10f;
-        fixed (byte* bytes = utf8.Encode(t.Text))
+        var extent = fonts.Measure(t.Text, size);
+        var (fx, fy) = AnchorFractions(t.Anchor);
+        var pos = new Vector2(MathF.Round(item.Screen.X - extent.X * fx), MathF.Round(item.Screen.Y - extent.Y * fy));
+        if (t.OutlineColor.A > 0f)
         {
-            var text = (sbyte*)bytes;
-            var extent = MeasureTextEx(font, text, size, spacing);
-            var (fx, fy) = AnchorFractions(t.Anchor);
-            var pos = new Vector2(MathF.Round(item.Screen.X - extent.X * fx), MathF.Round(item.Screen.Y - extent.Y * fy));
-            if (t.OutlineColor.A > 0f)
-            {
-                var outline = SceneRenderer.ToRl(t.OutlineColor);
-                var o = MathF.Max(1f, MathF.Round(size / 14f));
-                for (var dy = -1; dy <= 1; dy++)
-                    for (var dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), size, spacing, outline);
-            }
-            DrawTextEx(font, text, pos, size, spacing, SceneRenderer.ToRl(t.Color));
+            var outline = SceneRenderer.ToRl(t.OutlineColor);
+            var o = MathF.Max(1f, MathF.Round(size / 14f));
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) fonts.Draw(t.Text, pos + new Vector2(dx * o, dy * o), size, outline);
         }
+        fonts.Draw(t.Text, pos, size, SceneRenderer.ToRl(t.Color));
     }
 
     private static (float X, float Y) AnchorFractions(TextAnchor anchor)

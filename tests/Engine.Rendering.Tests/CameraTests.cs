@@ -89,8 +89,9 @@ public class CameraTests
         {
             case "right": Assert.True(s.X > Screen.X / 2 + eps, $"x {s.X}"); Assert.Equal(Screen.Y / 2, s.Y, 2); break;
             case "left": Assert.True(s.X < Screen.X / 2 - eps, $"x {s.X}"); Assert.Equal(Screen.Y / 2, s.Y, 2); break;
-            case "up": Assert.True(s.Y < Screen.Y / 2 - eps, $"y {s.Y}"); Assert.Equal(Screen.X / 2, s.X, 2); break;
-            case "down": Assert.True(s.Y > Screen.Y / 2 + eps, $"y {s.Y}"); Assert.Equal(Screen.X / 2, s.X, 2); break;
+            // Screen y runs up from the bottom edge, like pointer positions.
+            case "up": Assert.True(s.Y > Screen.Y / 2 + eps, $"y {s.Y}"); Assert.Equal(Screen.X / 2, s.X, 2); break;
+            case "down": Assert.True(s.Y < Screen.Y / 2 - eps, $"y {s.Y}"); Assert.Equal(Screen.X / 2, s.X, 2); break;
             default: Assert.Equal(Screen.X / 2, s.X, 2); Assert.Equal(Screen.Y / 2, s.Y, 2); break;
         }
     }
@@ -103,7 +104,7 @@ public class CameraTests
         cam.FieldOfView = 90f;
         // At 90 degrees a point as high as it is far sits on the top edge.
         var s = cam.WorldToScreenPoint(new Vector3(0, 7, 7), Screen);
-        Assert.Equal(0f, s.Y, 2);
+        Assert.Equal(Screen.Y, s.Y, 2);
         Assert.Equal(7f, s.Z, 4);
     }
 

@@ -7,7 +7,10 @@ namespace Engine.Rendering;
 /// screen (the world is left-handed). The first active camera on an object tagged "MainCamera"
 /// is the main camera, else the first active camera.
 /// </summary>
-/// <remarks>Screen points are pixels from the top-left corner, y down, of the backend's screen.</remarks>
+/// <remarks>
+/// Screen points are pixels of the backend's screen from its bottom-left corner, y up, like the
+/// input system's pointer positions.
+/// </remarks>
 public sealed class Camera : EngineComponent
 {
     public const string MainCameraTag = "MainCamera";
@@ -45,7 +48,7 @@ public sealed class Camera : EngineComponent
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Host.Backend.ScreenSize);
 
     /// <summary>
-    /// Screen pixel (x, y from the top-left) of a world point; z is its distance in front of the
+    /// Screen pixel (x, y from the bottom-left) of a world point; z is its distance in front of the
     /// camera (negative behind it).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screen)
@@ -53,7 +56,7 @@ public sealed class Camera : EngineComponent
         var c = WorldToCamera(world);
         var f = FocalPixels(screen.Y);
         var z = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
-        return new Vector3(screen.X * 0.5f + c.X / z * f, screen.Y * 0.5f - c.Y / z * f, c.Z);
+        return new Vector3(screen.X * 0.5f + c.X / z * f, screen.Y * 0.5f + c.Y / z * f, c.Z);
     }
 
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Host.Backend.ScreenSize);
@@ -62,7 +65,7 @@ public sealed class Camera : EngineComponent
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screen)
     {
         var f = FocalPixels(screen.Y);
-        var local = new Vector3((screenPoint.X - screen.X * 0.5f) / f, -(screenPoint.Y - screen.Y * 0.5f) / f, 1f);
+        var local = new Vector3((screenPoint.X - screen.X * 0.5f) / f, (screenPoint.Y - screen.Y * 0.5f) / f, 1f);
         var rotation = Transform.Rotation;
         var origin = Transform.Position + Vector3.Transform(local * NearClip, rotation);
         return new Ray(origin, Vector3.Transform(local, rotation));
