@@ -8,6 +8,8 @@ public class AnimatorTests
     private static readonly (AnimatorDefinition Definition, Func<Scene, SceneObject> Model)[] Rigs =
     {
         (TumboAnimator.Definition, s => TumboModel.Build(s)),
+        (WeakZombieAnimator.Definition, s => WeakZombieModel.Build(s)),
+        (DummyAnimator.Definition, s => DummyModel.Build(s)),
     };
 
     public static TheoryData<string, int, string> EveryState()

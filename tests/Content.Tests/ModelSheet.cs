@@ -110,4 +110,83 @@ internal static class ModelSheet
             Label(host.Scene, poses[i].Label, new Vector3(x, 2.1f, 0), 0.22f);
         }
     }
+
+    public static readonly Pose[] ZombiePoses =
+    {
+        new("Idle", WeakZombieAnimator.IdleWalk, 0, 0.3f),
+        new("Walk", WeakZombieAnimator.IdleWalk, 0, 0.12f, Speed: 1f),
+        new("Attack (rear)", WeakZombieAnimator.AttackState, 0, 0.28f),
+        new("Attack (slam)", WeakZombieAnimator.AttackState, 0, 0.45f),
+        new("Hit Costas", WeakZombieAnimator.HurtState, 0, 0.05f),
+        new("Strafe", WeakZombieAnimator.Strafe, 1, 0.25f),
+    };
+
+    /// <summary>The zombie's poses, the dummy idle and hit, the bowling ball, the crate and its pieces.</summary>
+    public static void CastSheet(EngineHost host)
+    {
+        Stage(host, new Vector3(0, 3.2f, 12.5f), new Vector3(0, 0.9f, 0));
+        FrontLight(host.Scene);
+        for (var i = 0; i < ZombiePoses.Length; i++)
+        {
+            var x = (i - (ZombiePoses.Length - 1) * 0.5f) * -1.7f;
+            var model = WeakZombieModel.Build(host.Scene);
+            model.Transform.Position = new Vector3(x, 0, 1.5f);
+            Freeze(model, WeakZombieAnimator.Definition, ZombiePoses[i]);
+            Label(host.Scene, ZombiePoses[i].Label, new Vector3(x, 2.3f, 1.5f), 0.2f);
+        }
+        var row = 4.2f;
+        var idle = DummyModel.Build(host.Scene);
+        idle.Transform.Position = new Vector3(4.5f, 0, row);
+        Freeze(idle, DummyAnimator.Definition, new Pose("Idle", DummyAnimator.Idle, 0, 0.3f));
+        var hit = DummyModel.Build(host.Scene);
+        hit.Transform.Position = new Vector3(2.6f, 0, row);
+        Freeze(hit, DummyAnimator.Definition, new Pose("Hit", DummyAnimator.Hit, 1, 0f, HitX: 0.6f, HitY: 0.8f));
+        Label(host.Scene, "Dummy idle / hit", new Vector3(3.5f, 2.4f, row), 0.2f);
+
+        var ball = BowlingBallModel.Build(host.Scene);
+        ball.Transform.Position = new Vector3(0.6f, BowlingBallModel.Radius, row);
+        ball.Transform.EulerAngles = new Vector3(-30, 20, 0);
+        var crate = CrateModel.Build(host.Scene);
+        crate.Transform.Position = new Vector3(-1.4f, CrateModel.Size * 0.5f, row);
+        crate.Transform.EulerAngles = new Vector3(0, 25, 0);
+        var pieces = CrateModel.BuildPieces(host.Scene);
+        pieces.Transform.Position = new Vector3(-3.6f, CrateModel.Size * 0.5f, row);
+        pieces.Transform.EulerAngles = new Vector3(0, 25, 0);
+        foreach (var piece in pieces.Transform.Children)
+            piece.LocalPosition *= 1.6f;
+        Label(host.Scene, "Ball, crate, pieces", new Vector3(-1.4f, 1.6f, row), 0.2f);
+    }
+
+    /// <summary>The cast as the follow camera sees it: high above and behind the hero.</summary>
+    public static void FollowView(EngineHost host)
+    {
+        Stage(host, new Vector3(0, 10f, -11f), new Vector3(0, 0, 1.5f));
+        var hero = TumboModel.Build(host.Scene);
+        hero.Transform.Position = new Vector3(0, 0, 0);
+        Freeze(hero, TumboAnimator.Definition, FightPoses[4]);
+        var walker = TumboModel.Build(host.Scene);
+        walker.Transform.Position = new Vector3(-3.5f, 0, -1f);
+        walker.Transform.EulerAngles = new Vector3(0, 40, 0);
+        Freeze(walker, TumboAnimator.Definition, MovePoses[1]);
+        var zombie = WeakZombieModel.Build(host.Scene);
+        zombie.Transform.Position = new Vector3(0.3f, 0, 2.2f);
+        zombie.Transform.EulerAngles = new Vector3(0, 190, 0);
+        Freeze(zombie, WeakZombieAnimator.Definition, ZombiePoses[4]);
+        for (var i = 0; i < 3; i++)
+        {
+            var z = WeakZombieModel.Build(host.Scene);
+            z.Transform.Position = new Vector3(2.5f + i * 1.4f, 0, 4f - i * 1.2f);
+            z.Transform.EulerAngles = new Vector3(0, 220, 0);
+            Freeze(z, WeakZombieAnimator.Definition, ZombiePoses[1] with { Time = 0.2f * i });
+        }
+        var dummy = DummyModel.Build(host.Scene);
+        dummy.Transform.Position = new Vector3(-3f, 0, 3.5f);
+        dummy.Transform.EulerAngles = new Vector3(0, 160, 0);
+        Freeze(dummy, DummyAnimator.Definition, new Pose("Hit", DummyAnimator.Hit, 1, 0f, HitY: 1f));
+        var ball = BowlingBallModel.Build(host.Scene);
+        ball.Transform.Position = new Vector3(4f, BowlingBallModel.Radius, -1.5f);
+        var crate = CrateModel.Build(host.Scene);
+        crate.Transform.Position = new Vector3(-5.5f, 0.5f, 1f);
+        crate.Transform.EulerAngles = new Vector3(0, 20, 0);
+    }
 }

@@ -37,4 +37,11 @@ public class ModelSheetTests
         Render("tumbo-side.png", h => ModelSheet.HeroRow(h, ModelSheet.FightPoses, side: true));
         Render("tumbo-back.png", h => ModelSheet.HeroRow(h, ModelSheet.FightPoses, fromBehind: true));
     }
+
+    [DisplayFact]
+    public void TheCastSheetAndTheFollowViewRender()
+    {
+        Render("cast-sheet.png", ModelSheet.CastSheet);
+        Render("follow-view.png", ModelSheet.FollowView);
+    }
 }

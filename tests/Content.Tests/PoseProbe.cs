@@ -52,9 +52,8 @@ internal static class PoseProbe
         sink = model.Add<EventSink>();
         controller = model.Add<AnimationController>();
         controller.Definition = definition;
-        for (var i = 1; i < controller.LayerCount; i++)
-            if (definition.Layers[i].Blending == LayerBlending.Override) controller.SetLayerWeight(i, 0f);
-        if (layer > 0) controller.SetLayerWeight(layer, 1f);
+        // Only the probed layer plays over the base, so nothing else can account for the difference.
+        for (var i = 1; i < controller.LayerCount; i++) controller.SetLayerWeight(i, i == layer ? 1f : 0f);
         setup?.Invoke(controller);
         errors = found;
         return host;

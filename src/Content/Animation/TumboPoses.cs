@@ -25,7 +25,7 @@ internal static class TumboPoses
         var rest = 1f - walk;
         pose.ScaleBy(B.Body, new Vector3(1f + 0.025f * breath * rest, 1f + 0.035f * breath * rest, 1f + 0.025f * breath * rest));
         pose.Move(B.Head, new Vector3(0, 0.012f * breath * rest, 0));
-        pose.Rotate(B.Head, 3f * Wave(t, 1f, 0.15f) * rest, 4f * Wave(t, 0.5f) * rest, 0);
+        pose.Rotate(B.Head, 4f * Wave(t, 1f, 0.15f) * rest, 7f * Wave(t, 0.5f) * rest, 2f * Wave(t, 1f, 0.4f) * rest);
 
         // Feet swing opposite each other; the hips bob twice per stride.
         var legSwing = 38f * stride * walk;
