@@ -70,6 +70,17 @@ internal static class Showcase
         ghost.Add<BlobShadow>().Offset = new Vector3(0, -0.9f, 0);
 
         Particles(scene);
+        Hud(scene);
+    }
+
+    /// <summary>A corner panel drawn over the scene, to see the canvas on top of the 3D view.</summary>
+    private static void Hud(Scene scene)
+    {
+        var canvas = Engine.UI.UIFactory.CreateCanvas(scene, "HUD");
+        var panel = Engine.UI.UIFactory.CreatePanel(canvas.Transform, "panel", new Color(0.1f, 0.2f, 0.4f, 0.75f));
+        panel.Object.Get<Engine.UI.RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(150, -50), new Vector2(260, 70));
+        var label = Engine.UI.UIFactory.CreateText(panel.Transform, "label", "Wave 2", 36f, Color.White);
+        label.Object.Get<Engine.UI.RectTransform>()!.Stretch();
     }
 
     private static void Particles(Scene scene)
