@@ -31,6 +31,10 @@ public class PointerTests
         Assert.Same(back.Object, rig.Host.Canvas.Raycast(overlap));
 
         front.RaycastTarget = true;
+        front.Transform.LocalScale = Vector3.Zero;   // a label popping in from nothing takes no hits yet
+        Assert.Same(back.Object, rig.Host.Canvas.Raycast(overlap));
+
+        front.Transform.LocalScale = Vector3.One;
         front.Object.SetActive(false);
         Assert.Same(back.Object, rig.Host.Canvas.Raycast(overlap));
 

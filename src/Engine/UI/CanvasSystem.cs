@@ -20,7 +20,6 @@ public sealed partial class CanvasSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<CanvasNode> scratch = new();
     private long nextOrder;
-    private bool sortDirty;
 
     internal CanvasSystem(EngineHost host) => this.host = host;
 
@@ -44,7 +43,6 @@ public sealed partial class CanvasSystem
     {
         canvas.Order = nextOrder++;
         canvases.Add(canvas);
-        sortDirty = true;
     }
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
@@ -63,7 +61,6 @@ public sealed partial class CanvasSystem
             }
             canvases[j + 1] = c;
         }
-        sortDirty = false;
     }
 
     /// <summary>
@@ -155,7 +152,6 @@ public sealed partial class CanvasSystem
 
     internal void Update()
     {
-        if (sortDirty) SortCanvases();
         UpdatePointers();
         UpdateNavigation();
     }
