@@ -1,6 +1,6 @@
 namespace Environment.Visuals;
 
-/// <summary>Plays <see cref="SFX_charging"/> each time the charging effect on this object starts playing.</summary>
+/// <summary>Plays <see cref="SFX_charging"/> each time the charging effect on this object starts emitting.</summary>
 public class SFXChargingParticle : Behaviour
 {
     public AudioClip? SFX_charging;
@@ -13,13 +13,13 @@ public class SFXChargingParticle : Behaviour
     {
         audioSource = Get<AudioSource>();
         particles = Get<ParticleSystem>();
-        wasPlaying = particles?.IsPlaying ?? false;
+        wasPlaying = particles?.IsEmitting ?? false;
     }
 
     protected override void OnFrame()
     {
         if (particles == null) return;
-        var playing = particles.IsPlaying;
+        var playing = particles.IsEmitting;
         if (playing && !wasPlaying && audioSource != null && SFX_charging != null) audioSource.PlayOneShot(SFX_charging);
         wasPlaying = playing;
     }

@@ -22,6 +22,10 @@ public class DeathZone : Behaviour
     public List<PunchableEntity> allHits = new();
     public AudioSource? deathZoneAudioSource;
 
+    // Zombies this zone has already removed: a body with several colliders enters once per collider.
+    private readonly HashSet<SceneObject> removed = new();
+    private static readonly Predicate<SceneObject> Gone = static o => !o.IsAlive;
+
     protected override void OnStart()
     {
         gameManager = Scene.FindByName("GameManager")?.Get<GameManager>();
@@ -33,6 +37,7 @@ public class DeathZone : Behaviour
 
     protected override void OnFrame()
     {
+        if (removed.Count > 0) removed.RemoveWhere(Gone);
         if (waterMesh == null) return;
         var t = (float)Time.Now;
         waterMesh.Material.SetVector("_Offset", new Vector4(t * -0.5f, -t, 0, 0));
@@ -40,9 +45,13 @@ public class DeathZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Hit areas and other volumes are not bodies falling in.
+        if (other.IsTrigger) return;
         var entity = EntityOf(other);
         if (entity == null) return;
         var victim = entity.Object;
+        // A hero already taken away to respawn, or a zombie already removed, is not counted again.
+        if (!victim.ActiveInHierarchy || removed.Contains(victim)) return;
 
         if (victim.CompareTag("Player"))
         {
@@ -57,7 +66,7 @@ public class DeathZone : Behaviour
         if (victim.CompareTag("Enemy"))
         {
             DetachParticles(victim);
-            Scene.Destroy(victim);
+            Remove(victim);
             var enemy = victim.Get<Enemy>();
             if (enemy == null) return;
             Credit(enemy.lastObjectPunch);
@@ -77,9 +86,16 @@ public class DeathZone : Behaviour
     public void Kill(PunchableEntity entity)
     {
         var victim = entity.Object;
+        if (removed.Contains(victim)) return;
         gameManager?.NotifyEnemyDeath(victim);
         if (!victim.CompareTag("Enemy")) return;
         DetachParticles(victim);
+        Remove(victim);
+    }
+
+    private void Remove(SceneObject victim)
+    {
+        removed.Add(victim);
         Scene.Destroy(victim);
     }
 

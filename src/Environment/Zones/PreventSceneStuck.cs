@@ -83,5 +83,7 @@ public class PreventSceneStuck : Behaviour
             PopLog.Log("Inside: " + enemies.Count + ", All: " + all.Count, Color.Red);
     }
 
-    private static Enemy? EnemyOf(Collider other) => other.Object.Get<Enemy>() ?? other.Object.GetInParent<Enemy>();
+    // Only bodies count: a zombie's hit area reaching in does not put the zombie inside.
+    private static Enemy? EnemyOf(Collider other) =>
+        other.IsTrigger ? null : other.Object.Get<Enemy>() ?? other.Object.GetInParent<Enemy>();
 }
