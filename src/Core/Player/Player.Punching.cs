@@ -154,6 +154,8 @@ public partial class Player
         for (var i = 0; i < onDamageArea.Count; i++)
         {
             var target = onDamageArea[i];
+            // One count per punch that hits anything.
+            if (i == 0) manager?.PunchHitCounter();
             if (charged)
             {
                 PlayOnce(SFX_superpunching);

@@ -1,3 +1,4 @@
+using Core.Enemies;
 using Core.GameFlow;
 using VandleGenerics.Camera;
 
@@ -106,6 +107,7 @@ public abstract class PunchableEntity : Behaviour
     /// <param name="owner">Who punched; recorded in <see cref="lastObjectPunch"/>.</param>
     public virtual void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)
     {
+        if (Get<Enemy>() != null && owner.CompareTag("Player")) manager?.EnemyPunchedByPlayer();
         lastObjectPunch = owner;
         hitParticle?.Play();
         inputBlockTime = 0f;
