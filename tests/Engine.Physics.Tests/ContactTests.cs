@@ -95,7 +95,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ChildColliderContactsReachTheColliderAndTheBodyObjects()
+    public void ChildColliderContactsReachOnlyTheColliderObject()
     {
         using var host = World.Host();
         World.BoxFloor(host);
@@ -109,7 +109,8 @@ public class ContactTests
         var footRec = foot.Add(new Recorder());
         World.Steps(host, 80);
         Assert.Equal(1, footRec.Count("contact-enter:floor"));
-        Assert.Equal(1, rootRec.Count("contact-enter:floor"));
+        // The body's own object hears nothing: a child forwards contacts itself when it must.
+        Assert.Equal(0, rootRec.Count("contact-enter:floor"));
         Assert.Equal("foot", footRec.Contacts[0].Self.Object.Name);
     }
 }

@@ -187,7 +187,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ChildTriggerOfABodyReportsToTheBodyObjectToo()
+    public void ChildTriggerOfABodyMovesWithItAndReportsOnlyToItsOwnObject()
     {
         using var host = World.Host();
         host.Physics.Gravity = Vector3.Zero;
@@ -206,7 +206,7 @@ public class TriggerTests
         hero.Velocity = new Vector3(0, 0, 2f);
         World.Steps(host, 25);
         Assert.Equal(1, areaRec.Count("trigger-enter:target"));
-        Assert.Equal(1, heroRec.Count("trigger-enter:target"));
+        Assert.Equal(0, heroRec.Count("trigger-enter:target"));
         Assert.Equal(1, targetRec.Count("trigger-enter:area"));
         Assert.Same(hero, areaRec.Object.Get<BoxCollider>()!.AttachedRigidbody);
     }

@@ -227,12 +227,8 @@ public sealed partial class PhysicsWorld
         contact.AddPoint(new ContactPoint(((p1 + p2) * 0.5f).ToV(), normal, separation, c.Impulse));
     }
 
-    private void SendContact(Phase phase, Collider self, Contact contact)
-    {
-        SendContactTo(phase, self.Object, contact);
-        var owner = self.Owner?.Object;
-        if (owner != null && owner != self.Object) SendContactTo(phase, owner, contact);
-    }
+    /// <summary>Only the collider's own object hears of a contact; child colliders forward to their owner themselves.</summary>
+    private void SendContact(Phase phase, Collider self, Contact contact) => SendContactTo(phase, self.Object, contact);
 
     private void SendContactTo(Phase phase, SceneObject target, Contact contact)
     {
@@ -256,15 +252,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Whether any behaviour on the collider's object (or its rigid body's) handles contacts; cached until components change.</summary>
+    /// <summary>Whether any behaviour on the collider's object handles contacts; cached until its components change.</summary>
     private bool WantsContacts(Collider c)
     {
         var obj = c.Object;
-        var ownerObj = c.Owner?.Object;
-        var check = obj.Components.Count | ((ownerObj?.Components.Count ?? 0) << 16);
+        var check = obj.Components.Count;
         if (check == c.ReceiverCheck) return c.ReceivesContacts;
         c.ReceiverCheck = check;
-        c.ReceivesContacts = HasContactReceiver(obj) || (ownerObj != null && ownerObj != obj && HasContactReceiver(ownerObj));
+        c.ReceivesContacts = HasContactReceiver(obj);
         return c.ReceivesContacts;
     }
 

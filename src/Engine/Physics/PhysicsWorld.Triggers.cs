@@ -172,12 +172,9 @@ public sealed partial class PhysicsWorld
             var e = triggerEvents[i];
             var t = e.Trigger;
             var o = e.Other;
+            // Only the colliders' own objects hear of it; a child volume forwards to its owner itself.
             SendTrigger(e.Phase, t.Object, o);
-            var tOwner = t.Owner?.Object;
-            if (tOwner != null && tOwner != t.Object) SendTrigger(e.Phase, tOwner, o);
             SendTrigger(e.Phase, o.Object, t);
-            var oOwner = o.Owner?.Object;
-            if (oOwner != null && oOwner != o.Object) SendTrigger(e.Phase, oOwner, t);
         }
         triggerEvents.Clear();
     }
