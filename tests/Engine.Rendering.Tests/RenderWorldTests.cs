@@ -131,6 +131,7 @@ public class RenderWorldTests
         host.Rendering.FallbackGroundHeight = 0f;
         var obj = host.Scene.CreateObject("ball");
         var shadow = obj.Add<BlobShadow>();
+        shadow.Radius = 0.5f;
         shadow.FadeHeight = 4f;
         obj.Transform.Position = new Vector3(0, 4.5f, 0);
         Assert.False(shadow.TryGetShadow(out _));
@@ -154,6 +155,9 @@ public class RenderWorldTests
         body.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         Assert.True(shadow.TryGetShadow(out var s));
         Assert.Equal(1.1f, s.Radius, 3);
+        body.Enabled = false;
+        Assert.False(shadow.TryGetShadow(out _));   // nothing drawn, nothing cast
+        body.Enabled = true;
 
         Assert.False(body.TryGetShadow(out _));
         body.CastShadow = true;

@@ -8,7 +8,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class BlobShadow : EngineComponent
 {
-    /// <summary>Radius on the ground in world units; zero or less sizes it from the renderers below.</summary>
+    /// <summary>
+    /// Radius on the ground in world units; zero or less sizes it from the mesh renderers drawn
+    /// on this object and below it (none drawn: no shadow).
+    /// </summary>
     public float Radius { get; set; }
 
     /// <summary>Darkness at the middle when the object stands on the ground, 0..1.</summary>
@@ -46,7 +49,8 @@ public sealed class BlobShadow : EngineComponent
         var any = false;
         Bounds all = default;
         Accumulate(Transform, ref all, ref any);
-        if (!any) return 0.5f;
+        // A model with nothing drawn (hidden) casts nothing.
+        if (!any) return 0f;
         var e = all.Extents;
         return MathF.Max(e.X, e.Z) * 1.1f;
     }

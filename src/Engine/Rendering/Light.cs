@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>The directional sun: it shines along its transform's forward. The first active one lights the scene.</summary>
+/// <summary>The directional sun. The first active one lights the scene.</summary>
 public sealed class Light : EngineComponent
 {
     public Color Color { get; set; } = Lighting.Default.SunColor;
@@ -10,12 +10,8 @@ public sealed class Light : EngineComponent
     public Color SkyAmbient { get; set; } = Lighting.Default.SkyAmbient;
     public Color GroundAmbient { get; set; } = Lighting.Default.GroundAmbient;
 
-    /// <summary>Direction the light travels; setting it turns the object.</summary>
-    public Vector3 Direction
-    {
-        get => Transform.Forward;
-        set => Transform.Rotation = MathUtil.LookRotation(value, MathF.Abs(MathUtil.SafeNormalize(value).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-    }
+    /// <summary>Direction the light travels, from the sun into the scene (normalised when used).</summary>
+    public Vector3 Direction { get; set; } = Lighting.Default.Direction;
 
     public Lighting ToLighting() => new(Direction, Color * Intensity, SkyAmbient, GroundAmbient);
 
