@@ -71,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn) continue;
+            if (!r.IsDrawn || r.Mesh!.TriangleCount == 0) continue;
             if (r.IsTransparent) transparent.Add(r, Vector3.DistanceSquared(eye, r.WorldBounds.Center));
             else DrawRenderer(r);
         }
@@ -92,8 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
-    /// <summary>Draws one engine mesh with full surface settings (renderers, particles, shadows).</summary>
-    internal void DrawMesh(EngineMesh mesh, in Matrix4x4 worldMatrix, Color color, Color addTint, Color emission,
+    /// <summary>Draws one engine mesh with full surface settings (renderers and shadows).</summary>
+    private void DrawMesh(EngineMesh mesh, in Matrix4x4 worldMatrix, Color color, Color addTint, Color emission,
         Vector2 offset, Vector2 tiling, float alpha, bool unlit, float rim, float specular, bool doubleSided, ProceduralTexture? texture,
         float secondLayer = 0f)
     {
