@@ -15,7 +15,7 @@ public class WindowTests
 
     private static string ShotPath(string name)
     {
-        var dir = Environment.GetEnvironmentVariable("RENDER_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-render");
+        var dir = System.Environment.GetEnvironmentVariable("RENDER_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-render");
         return Path.Combine(dir, name);
     }
 
