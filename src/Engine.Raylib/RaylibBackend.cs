@@ -61,11 +61,36 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>True when a desktop display is there to open a window on.</summary>
+    /// <remarks>
+    /// On Linux a local X display (":N") or a Wayland display counts only when its socket exists,
+    /// so a stale DISPLAY does not crash the window call.
+    /// </remarks>
     public static bool DisplayAvailable()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return DisplayAvailable(Environment.GetEnvironmentVariable, static p => File.Exists(p) || Directory.Exists(p));
+    }
+
+    internal static bool DisplayAvailable(Func<string, string?> env, Func<string, bool> exists)
+    {
+        var x = env("DISPLAY");
+        if (!string.IsNullOrEmpty(x))
+        {
+            // "host:N" goes over the network (ssh forwarding): trust it. ":N" is a local socket.
+            if (x[0] != ':') return true;
+            var digits = x.AsSpan(1);
+            var dot = digits.IndexOf('.');
+            if (dot >= 0) digits = digits[..dot];
+            if (digits.Length > 0 && exists($"/tmp/.X11-unix/X{digits}")) return true;
+        }
+        var wayland = env("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            if (wayland[0] == '/') return exists(wayland);
+            var runtime = env("XDG_RUNTIME_DIR");
+            return !string.IsNullOrEmpty(runtime) && exists(Path.Combine(runtime, wayland));
+        }
+        return false;
     }
 
     public bool CloseRequested => closeRequested;
