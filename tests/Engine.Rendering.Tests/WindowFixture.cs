@@ -37,8 +37,3 @@ public sealed class WindowFixture : IDisposable
         public void Dispose() { }
     }
 }
-
-[CollectionDefinition("window")]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-}
