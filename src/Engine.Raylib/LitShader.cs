@@ -91,9 +91,9 @@ internal sealed class LitShader : IDisposable
                 float diffuse = smoothstep(-0.15, 0.85, ndl);
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
+                float highlight = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.35 + 0.65 * max(ndl, 0.0));
-                rgb = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * spec + skyAmbient * rim;
+                rgb = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight + skyAmbient * rim;
             }
             rgb += addTint + emission;
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
@@ -102,13 +102,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, spec, doubleSided, secondLayer;
+    private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, specular, doubleSided, secondLayer;
     private readonly int lightDir, sunColor, skyAmbient, groundAmbient, viewPos, fogColor, fogRange;
 
     // Last values sent per uniform (NaN: never sent); uniforms keep their values between draws.
     private Vector4 lastColor = new(float.NaN), lastUv = new(float.NaN);
     private Vector3 lastTint = new(float.NaN), lastGlow = new(float.NaN);
-    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpec = float.NaN, lastDoubleSided = float.NaN, lastSecondLayer = float.NaN;
+    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpecular = float.NaN, lastDoubleSided = float.NaN, lastSecondLayer = float.NaN;
 
     public LitShader()
     {
@@ -121,7 +121,7 @@ internal sealed class LitShader : IDisposable
         alpha = Loc("alpha");
         unlit = Loc("unlit");
         rim = Loc("rimStrength");
-        spec = Loc("specStrength");
+        specular = Loc("specStrength");
         doubleSided = Loc("doubleSided");
         secondLayer = Loc("secondLayer");
         lightDir = Loc("lightDir");
@@ -158,7 +158,7 @@ internal sealed class LitShader : IDisposable
         Float(alpha, opacity, ref lastAlpha);
         Float(unlit, isUnlit ? 1f : 0f, ref lastUnlit);
         Float(rim, rimStrength, ref lastRim);
-        Float(spec, specStrength, ref lastSpec);
+        Float(specular, specStrength, ref lastSpecular);
         Float(doubleSided, twoSided ? 1f : 0f, ref lastDoubleSided);
         Float(secondLayer, layer2, ref lastSecondLayer);
     }

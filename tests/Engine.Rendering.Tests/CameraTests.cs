@@ -33,9 +33,9 @@ public class CameraTests
     public void MainCameraIsTheFirstActiveTaggedCameraElseTheFirstActive(string[] cameras, string? expected)
     {
         using var host = EngineHost.Headless();
-        foreach (var spec in cameras)
+        foreach (var entry in cameras)
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             MakeCamera(host, p[0], p[1], p[2] == "1", p[3] == "1");
         }
         Assert.Equal(expected, host.Scene.MainCamera?.Object.Name);
