@@ -1,24 +1,68 @@
-using Engine.Raylib;
+using System.Collections.Concurrent;
 using Engine.Input;
+using Engine.Raylib;
 
 namespace Engine.Rendering.Tests;
 
 /// <summary>
-/// One hidden window for every window test of the run. Raylib reopening a window in the same
-/// process fails under an X server that resets when its last client leaves (Xvfb without
-/// -noreset), and a failed window call takes the test process down.
+/// One hidden window for every window test of the run, driven from one thread of its own: the
+/// window's graphics context belongs to the thread that opened it, while the test runner may
+/// run tests on any thread. Raylib also cannot always reopen a window in the same process (Xvfb
+/// without -noreset refuses the new connection) and a failed window call ends the process.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
+    private readonly BlockingCollection<Action> work = new();
+    private readonly Thread thread;
     private RaylibBackend? backend;
 
-    public RaylibBackend Backend => backend ??=
-        new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0 });
+    public WindowFixture()
+    {
+        thread = new Thread(() =>
+        {
+            foreach (var job in work.GetConsumingEnumerable()) job();
+        }) { IsBackground = true, Name = "window" };
+        thread.Start();
+    }
 
-    /// <summary>A host drawing into the shared window; disposing the host leaves the window open.</summary>
-    public EngineHost OpenHost() => new(new Borrowed(Backend), new EngineOptions { FixedFrameSeconds = 1f / 60f });
+    /// <summary>Runs <paramref name="body"/> on the window's thread and waits; its exceptions come back here.</summary>
+    public void Run(Action body)
+    {
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        work.Add(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
 
-    public void Dispose() => backend?.Dispose();
+    /// <summary>A host drawing into the shared window; call on the window's thread. Disposing the host leaves the window open.</summary>
+    public EngineHost OpenHost()
+    {
+        backend ??= new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0 });
+        return new EngineHost(new Borrowed(backend), new EngineOptions { FixedFrameSeconds = 1f / 60f });
+    }
+
+    public void Dispose()
+    {
+        if (backend != null) Run(() => backend.Dispose());
+        work.CompleteAdding();
+        thread.Join();
+        work.Dispose();
+    }
 
     private sealed class Borrowed : IBackend
     {

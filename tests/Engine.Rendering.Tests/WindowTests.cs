@@ -19,95 +19,105 @@ public class WindowTests
         return Path.Combine(dir, name);
     }
 
-    private EngineHost OpenHost() => window.OpenHost();
-
     [DisplayFact]
     public void TheShowcaseSceneRendersAndIsWrittenToAScreenshot()
     {
-        var side = ShotPath("showcase-side.png");
-        using (var host = OpenHost())
+        window.Run(() =>
         {
-            Showcase.Build(host, Showcase.SideView);
-            host.ScreenshotAtEnd(side);
-            host.Run(maxFrames: 30);
-        }
-        Assert.True(File.Exists(side));
+            var side = ShotPath("showcase-side.png");
+            using (var host = window.OpenHost())
+            {
+                Showcase.Build(host, Showcase.SideView);
+                host.ScreenshotAtEnd(side);
+                host.Run(maxFrames: 30);
+            }
+            Assert.True(File.Exists(side));
 
-        var path = ShotPath("showcase.png");
-        if (File.Exists(path)) File.Delete(path);
-        using (var host = OpenHost())
-        {
-            Showcase.Build(host, Showcase.PlayView);
-            host.ScreenshotAtEnd(path);
-            host.Run(maxFrames: 60);
-        }
-        Assert.True(File.Exists(path));
-        var image = LoadImage(path);
-        try
-        {
-            Assert.Equal(1280, image.Width);
-            // Not blank: the island's grass, the water's blue and the sky differ.
-            var centre = GetImageColor(image, 640, 400);
-            var corner = GetImageColor(image, 20, 700);
-            Assert.NotEqual((centre.R, centre.G, centre.B), (corner.R, corner.G, corner.B));
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
+            var path = ShotPath("showcase.png");
+            if (File.Exists(path)) File.Delete(path);
+            using (var host = window.OpenHost())
+            {
+                Showcase.Build(host, Showcase.PlayView);
+                host.ScreenshotAtEnd(path);
+                host.Run(maxFrames: 60);
+            }
+            Assert.True(File.Exists(path));
+            var image = LoadImage(path);
+            try
+            {
+                Assert.Equal(1280, image.Width);
+                // Not blank: the island's grass, the water's blue and the sky differ.
+                var centre = GetImageColor(image, 640, 400);
+                var corner = GetImageColor(image, 20, 700);
+                Assert.NotEqual((centre.R, centre.G, centre.B), (corner.R, corner.G, corner.B));
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        });
     }
 
     [DisplayFact]
     public void PositiveXAppearsOnTheRightOfTheScreen()
     {
-        var path = ShotPath("handedness.png");
-        using (var host = OpenHost())
+        window.Run(() =>
         {
-            var cam = host.Scene.CreateObject("cam");
-            cam.Tag = Camera.MainCameraTag;
-            cam.Add<Camera>().FogEnd = 0f;
-            Marker(host, new Vector3(3, 0, 10), Color.Red);
-            Marker(host, new Vector3(-3, 0, 10), Color.Blue);
-            Marker(host, new Vector3(0, 3, 10), Color.Green);
-            host.ScreenshotAtEnd(path);
-            host.Run(maxFrames: 3);
-        }
-        var image = LoadImage(path);
-        try
-        {
-            var right = GetImageColor(image, 640 + 170, 360);
-            var left = GetImageColor(image, 640 - 170, 360);
-            var up = GetImageColor(image, 640, 360 - 170);
-            Assert.True(right.R > 150 && right.B < 100, $"right {right.R},{right.G},{right.B}");
-            Assert.True(left.B > 150 && left.R < 100, $"left {left.R},{left.G},{left.B}");
-            Assert.True(up.G > 150 && up.R < 100, $"up {up.R},{up.G},{up.B}");
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
+            var path = ShotPath("handedness.png");
+            using (var host = window.OpenHost())
+            {
+                var cam = host.Scene.CreateObject("cam");
+                cam.Tag = Camera.MainCameraTag;
+                cam.Add<Camera>().FogEnd = 0f;
+                Marker(host, new Vector3(3, 0, 10), Color.Red);
+                Marker(host, new Vector3(-3, 0, 10), Color.Blue);
+                Marker(host, new Vector3(0, 3, 10), Color.Green);
+                host.ScreenshotAtEnd(path);
+                host.Run(maxFrames: 3);
+            }
+            var image = LoadImage(path);
+            try
+            {
+                var right = GetImageColor(image, 640 + 170, 360);
+                var left = GetImageColor(image, 640 - 170, 360);
+                var up = GetImageColor(image, 640, 360 - 170);
+                Assert.True(right.R > 150 && right.B < 100, $"right {right.R},{right.G},{right.B}");
+                Assert.True(left.B > 150 && left.R < 100, $"left {left.R},{left.G},{left.B}");
+                Assert.True(up.G > 150 && up.R < 100, $"up {up.R},{up.G},{up.B}");
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        });
     }
 
     [DisplayFact]
     public void SteadyFramesAllocateNothingInTheRenderer()
     {
-        using var host = OpenHost();
-        Showcase.Build(host, Showcase.PlayView);
-        host.RunFrames(20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) host.Backend.Render(host);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
-        Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+        window.Run(() =>
+        {
+            using var host = window.OpenHost();
+            Showcase.Build(host, Showcase.PlayView);
+            host.RunFrames(20);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 30; i++) host.Backend.Render(host);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+            Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+        });
     }
 
     [DisplayFact]
     public void TheWindowReportsItsSizeAndOffersSoundOutput()
     {
-        using var host = OpenHost();
-        Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
-        Assert.NotNull(host.Backend.AudioOutput);
-        Assert.False(host.Backend.CloseRequested);
-        host.Run(maxFrames: 2);
+        window.Run(() =>
+        {
+            using var host = window.OpenHost();
+            Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
+            Assert.NotNull(host.Backend.AudioOutput);
+            Assert.False(host.Backend.CloseRequested);
+            host.Run(maxFrames: 2);
+        });
     }
 
     private static void Marker(EngineHost host, Vector3 position, Color color)
