@@ -133,7 +133,7 @@ public partial class GameManager : Behaviour
     private string formatted = "";
 
     /// <summary>m:ss of the whole seconds in <paramref name="seconds"/> (truncated toward zero).</summary>
-    internal string FormatSeconds(float seconds)
+    private string FormatSeconds(float seconds)
     {
         var s = (int)seconds;
         if (s == formattedSeconds) return formatted;
@@ -142,7 +142,7 @@ public partial class GameManager : Behaviour
         return formatted;
     }
 
-    internal static string FormatWholeSeconds(int s)
+    private static string FormatWholeSeconds(int s)
     {
         int minutes, rest;
         if (s >= 60)

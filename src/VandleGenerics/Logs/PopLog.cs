@@ -37,7 +37,8 @@ public class PopLog : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance is not { IsAlive: true })
+        // A log of another host (tests run several side by side) counts as none.
+        if (Instance is not { IsAlive: true } || Instance.Host != Host)
         {
             Instance = this;
             Scene.KeepAcrossLoads(Object);
