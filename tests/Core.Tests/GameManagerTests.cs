@@ -300,6 +300,62 @@ public class GameManagerTests
         Assert.Same(levels[int.Parse(scene[1..])], GameManager.currentLevel);
     }
 
+    [Theory]
+    // enemy count set by the scene, arrivals -> defeats
+    [InlineData(0, 3, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 1, 0)]
+    [InlineData(2, 3, 1)]
+    public void OnlyTheArrivalThatEmptiesTheObjectiveLoses(int enemyCount, int arrivals, int defeats)
+    {
+        using var rig = new LevelRig(build: r => r.Manager.enemyCount = enemyCount).Started();
+        for (var i = 0; i < arrivals; i++) rig.Manager.NotifyEnemyOnObjective();
+        Assert.Equal(defeats, rig.Count("lose"));
+        Assert.Equal(enemyCount - arrivals, rig.Manager.enemyCount);
+    }
+
+    [Fact]
+    public void TheLevelsSpawnersComeWithItAndWithEachNewLevel()
+    {
+        var made = new List<string>();
+        Template Spawner(string name) => new(name, scene =>
+        {
+            made.Add(name);
+            return scene.CreateObject(name);
+        });
+        var first = LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 1));
+        first.spawners = new[] { Spawner("bombs"), Spawner("flyers") };
+        var second = LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(spear: 2), LevelRig.Wave(weak: 1));
+        second.spawners = new[] { Spawner("kamikazes") };
+        using var rig = new LevelRig(first).Started();
+        Assert.Equal(new[] { "bombs", "flyers" }, made);
+
+        rig.Manager.SetLevel(second);
+        Assert.Same(second, GameManager.currentLevel);
+        Assert.Same(second.waves, rig.Spawner.waves);
+        Assert.Equal(new[] { "bombs", "flyers", "kamikazes" }, made);
+        Assert.Equal("Derrube", rig.Manager.StringGameMode());
+    }
+
+    [Theory]
+    // the ball was punched before, seconds since the scene loaded -> hint opacity
+    [InlineData(false, 3.0, 0f, 0f)]
+    [InlineData(false, 6.0, 0.95f, 1f)]
+    [InlineData(true, 6.0, 0f, 0f)]
+    public void TheBowlingHintFadesInUntilTheBallWasOncePunched(bool punchedBall, double seconds, float min, float max)
+    {
+        CanvasGroup? hint = null;
+        using var rig = new LevelRig(build: r =>
+        {
+            hint = r.Host.Scene.CreateObject("hint").Add(new CanvasGroup { Alpha = 0 });
+            r.Manager.bowlingPunchLabel = hint;
+        });
+        rig.Record.punchedBall = punchedBall;
+        rig.Manager.SetBowlingInScreen(true);
+        rig.Run(seconds);
+        Assert.InRange(hint!.Alpha, min, max);
+    }
+
     private static string Describe(AnalyticsParameter p) => p.Type switch
     {
         AnalyticsType.Int => $"{p.Name}:Int={p.IntValue}",
