@@ -44,4 +44,7 @@ public class ModelSheetTests
         Render("cast-sheet.png", ModelSheet.CastSheet);
         Render("follow-view.png", ModelSheet.FollowView);
     }
+
+    [DisplayFact]
+    public void TheEffectSheetRenders() => Render("effects.png", EffectSheet.Build, EffectSheet.ShotFrames);
 }

@@ -1,0 +1,70 @@
+using Content.Models;
+
+namespace Content.Effects;
+
+/// <summary>
+/// The blast of a bomb or a kamikaze (their "explosionPrefab"): the fireball mesh on the root, for
+/// the explosion behaviour to grow and fade through "Trans_Alpha", with sparks, smoke and a flash
+/// around it. Its particles last under a second; the explosion behaviour removes the whole thing.
+/// </summary>
+public static class ExplosionEffect
+{
+    public const float StartScale = 0.6f;
+
+    private static readonly Mesh Fireball = new MeshSketch()
+        .Add(Primitives.Sphere(1f, 8, 12), Color.FromHex("#FFB53A"), Vector3.Zero)
+        .Add(Primitives.Sphere(0.7f, 6, 10), Color.FromHex("#FFF1A0"), new Vector3(0, 0.15f, 0))
+        .Build("explosion fireball");
+
+    /// <summary>The fireball mesh and particles; the game adds its explosion behaviour to the returned root.</summary>
+    public static SceneObject Build(Scene scene, Transform? parent = null)
+    {
+        var root = EffectKit.Begin(scene, "Explosion", parent);
+        root.Transform.LocalScale = new Vector3(StartScale);
+        var r = root.Add<MeshRenderer>();
+        r.Mesh = Fireball;
+        r.Material = new Material(Color.White, "explosion") { Emission = Color.FromHex("#FF7A1A").Scaled(0.6f), Rim = 0.4f, Specular = 0f };
+
+        var sparks = EffectKit.Child(scene, "sparks", root);
+        sparks.PlayOnAwake = true;
+        sparks.ScalingMode = ParticleScalingMode.Shape;
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.5f;
+        sparks.StartSpeed = new FloatRange(8f, 15f);
+        sparks.StartLifetime = new FloatRange(0.35f, 0.65f);
+        sparks.StartSize = new FloatRange(0.2f, 0.38f);
+        sparks.StartColor = EffectKit.Between("#FFE45C", "#FF5A1A");
+        sparks.GravityModifier = 1f;
+        sparks.Drag = 2.5f;
+        sparks.SizeOverLifetime = EffectKit.Shrink();
+        sparks.AddBurst(0f, 30);
+
+        var smoke = EffectKit.Child(scene, "smoke", root);
+        smoke.PlayOnAwake = true;
+        smoke.ScalingMode = ParticleScalingMode.Shape;
+        smoke.Shape = ParticleShape.Sphere;
+        smoke.ShapeRadius = 0.8f;
+        smoke.StartSpeed = new FloatRange(1.5f, 3.5f);
+        smoke.StartLifetime = new FloatRange(0.6f, 0.9f);
+        smoke.StartSize = new FloatRange(1.1f, 1.7f);
+        smoke.StartColor = EffectKit.Between("#6B6470", "#9A929E", 0.85f);
+        smoke.GravityModifier = -0.3f;
+        smoke.Drag = 2f;
+        smoke.SizeOverLifetime = EffectKit.Grow(0.5f, 1.4f);
+        smoke.ColorOverLifetime = EffectKit.Fade();
+        smoke.AddBurst(0.05f, 12);
+
+        var flash = EffectKit.Child(scene, "flash", root);
+        flash.PlayOnAwake = true;
+        flash.ScalingMode = ParticleScalingMode.Shape;
+        flash.Shape = ParticleShape.Point;
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = 0.18f;
+        flash.StartSize = 4.5f;
+        flash.StartColor = EffectKit.Rgba("#FFF8D6", 0.9f);
+        flash.SizeOverLifetime = EffectKit.Grow(0.5f, 1.2f);
+        flash.ColorOverLifetime = EffectKit.Fade();
+        flash.AddBurst(0f, 1);
+        return EffectKit.End(root);
+    }
+}
