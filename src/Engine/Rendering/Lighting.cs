@@ -28,5 +28,5 @@ public readonly struct Lighting
 
     /// <summary>A bright afternoon sun from behind the viewer's left shoulder.</summary>
     public static Lighting Default => new(new Vector3(0.45f, -1f, 0.6f), new Color(1f, 0.95f, 0.86f) * 0.7f,
-        Color.FromHex("#B4D6F5") * 0.46f, Color.FromHex("#A08C74") * 0.45f);
+        Color.FromHex("#B4D6F5") * 0.46f, Color.FromHex("#A9C3CF") * 0.55f);
 }
