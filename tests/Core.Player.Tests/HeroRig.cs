@@ -38,6 +38,8 @@ internal static class HeroRig
         def.AddLayer("Unused", 0f).AddState("Empty", 1f);
         def.AddLayer("Hit", 0f).AddState("Hit", 0.5f);
         def.AddLayer("Knockback", 0f).AddState("Fly", 0.5f, loop: true);
+        // Sealed here, once: tests on parallel hosts share it, and sealing on first use is not thread-safe.
+        def.Seal();
         return def;
     }
 
