@@ -222,6 +222,63 @@ public class PunchTests
         Assert.True(a.tintedSkinnedMesh.Material.GetColor(Material.AddTintProperty).R < 0.01f);
     }
 
+    public static TheoryData<string, bool> FreezeEnds => new()
+    {
+        // what happens during the real-time delay, whether the end callback runs
+        { "nothing", true },
+        { "target deactivated", false },
+        { "target destroyed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreezeEnds))]
+    public void TheFreezeRunsOnTheAttackerAndSkipsItsEndForAGoneTarget(string during, bool ends)
+    {
+        var (host, target, _) = Floating();
+        using var _h = host;
+        var attacker = Rig.Runner(host);
+        var ended = 0;
+        var handle = attacker.StartRoutine(target.SuperPunchEffect(0.1f, 5, 0.3f, () => ended++));
+        if (during == "target deactivated") target.Object.SetActive(false);
+        if (during == "target destroyed") host.Scene.Destroy(target.Object);
+        // Real time: it runs through a pause as well.
+        host.Time.Scale = 0f;
+        Rig.Seconds(host, 0.15f);
+        host.Time.Scale = 1f;
+        Rig.Steps(host, 8);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(ends ? 1 : 0, ended);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0f, 1f)]
+    public void FlyingSmokeScalesWithTheForceOverItsCurve(float duration, float startScale)
+    {
+        var (host, target, owner) = Floating();
+        using var _ = host;
+        var smokeObj = host.Scene.CreateObject("smoke", target.Transform);
+        smokeObj.Transform.LocalScale = Vector3.One * startScale;
+        target.flyingSmoke = smokeObj.Add(new ParticleSystem());
+        target.flyingSmokeDuration = duration;
+        target.flyingSmokeCurve = Curve.Linear(0f, 1f, 1f, 0f);
+        target.punchForce = 1f;
+        target.Punch(Vector3.UnitX, 20f, false, owner);
+        host.RunFrames(1);
+        // smokeSize 0.05 per unit of force: 1 at the start of the curve.
+        var first = smokeObj.Transform.LocalScale.X;
+        Rig.Seconds(host, 0.6f);
+        if (duration <= 0f)
+        {
+            // No duration, no animation: the smoke keeps the scale it had.
+            Assert.Equal(startScale, first);
+            Assert.Equal(startScale, smokeObj.Transform.LocalScale.X);
+            return;
+        }
+        Assert.InRange(first, 0.9f, 1f);
+        Assert.InRange(smokeObj.Transform.LocalScale.X, 0f, 0.05f);
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
