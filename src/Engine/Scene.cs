@@ -21,6 +21,9 @@ public sealed class Scene
 
     internal Scene(EngineHost host) => this.host = host;
 
+    /// <summary>The host this scene graph belongs to (its clock, physics, input...).</summary>
+    public EngineHost Host => host;
+
     /// <summary>The scene new objects join: the one being built, else the active scene.</summary>
     internal string CurrentSceneName { get; set; } = "";
 

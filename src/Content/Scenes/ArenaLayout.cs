@@ -1,0 +1,27 @@
+namespace Content.Scenes;
+
+/// <summary>What makes one arena different from another: its islands, props and where the hero starts.</summary>
+public sealed class ArenaLayout
+{
+    public required string Name { get; init; }
+
+    /// <summary>Islands: outline (x, z) around the centre, centre position of the walkable top, seed.</summary>
+    public required IReadOnlyList<Island> Islands { get; init; }
+
+    public Vector3 HeroStart { get; init; } = new(0, 0, -3);
+
+    /// <summary>Where the hero comes back after a fall.</summary>
+    public Vector3 RespawnPoint { get; init; } = new(0, 0, 0);
+
+    /// <summary>Half size (x, z) of the ground the watchdog counts as the arena, around the origin.</summary>
+    public Vector2 PlayArea { get; init; } = new(12, 12);
+
+    public IReadOnlyList<Vector3> Dummies { get; init; } = Array.Empty<Vector3>();
+    public IReadOnlyList<Vector3> Crates { get; init; } = Array.Empty<Vector3>();
+    public IReadOnlyList<Vector3> BowlingBalls { get; init; } = Array.Empty<Vector3>();
+
+    /// <summary>Extra dressing: decorative pieces that do not take part in play.</summary>
+    public Action<Scene>? Dressing { get; init; }
+
+    public sealed record Island(IReadOnlyList<Vector2> Outline, Vector3 Centre, int Seed, float Depth = 5f);
+}

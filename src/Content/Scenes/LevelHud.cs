@@ -1,0 +1,67 @@
+using Core.GameFlow;
+using Core.Player;
+using UI.TouchInput;
+
+namespace Content.Scenes;
+
+/// <summary>The level's canvas: countdown, level label, time left and the on-screen controls.</summary>
+public sealed class LevelHud
+{
+    private static readonly Color Ink = Color.FromHex("#1B3550");
+
+    private LevelHud(Text countdown, Text levelLabel, Text timeRemaining)
+    {
+        Countdown = countdown;
+        LevelLabel = levelLabel;
+        TimeRemaining = timeRemaining;
+    }
+
+    public Text Countdown { get; }
+    public Text LevelLabel { get; }
+    public Text TimeRemaining { get; }
+
+    public static LevelHud Build(Scene scene, GameManager manager, Player player)
+    {
+        var canvas = UIFactory.CreateCanvas(scene, "Canvas");
+        var root = canvas.Transform;
+
+        var countdown = BigText(root, "Countdown", 150f);
+        countdown.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 220));
+        var label = BigText(root, "LevelLabel", 84f);
+        label.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 160));
+
+        var time = UIFactory.CreateText(root, "TimeRemaining", "", 54f, Color.White);
+        time.OutlineColor = Ink.WithAlpha(0.9f);
+        time.OutlineWidth = 3f;
+        time.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(300, 80));
+        time.Object.SetActive(manager.timeoutActivated);
+
+        Controls(scene, root, player);
+        return new LevelHud(countdown, label, time);
+    }
+
+    private static Text BigText(Transform root, string name, float size)
+    {
+        var text = UIFactory.CreateText(root, name, "", size, Color.FromHex("#FFE14D"));
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 5f;
+        text.ShadowColor = new Color(0, 0, 0, 0.35f);
+        return text;
+    }
+
+    private static void Controls(Scene scene, Transform root, Player player)
+    {
+        var stick = UIFactory.CreateTouchStick(root, "Analog");
+        stick.RectTransform.Place(new Vector2(0f, 0f), new Vector2(180, 180), new Vector2(250, 250));
+        var jump = UIFactory.CreateTouchButton(root, "JumpButton", 0, 140f, Sprite.Arrow, null);
+        jump.Object.Get<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-330, 120), new Vector2(140, 140));
+        var punch = UIFactory.CreateTouchButton(root, "PunchButton", 1, 190f, Sprite.Star, null);
+        punch.Object.Get<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-150, 170), new Vector2(190, 190));
+
+        var controller = scene.CreateObject("TouchControls", root).Add<PlayerMobileController>();
+        controller.player = player;
+        controller.analogStick = stick;
+        controller.jumpButton = jump;
+        controller.punchButton = punch;
+    }
+}

@@ -1,0 +1,136 @@
+using Content.Templates;
+using Core.GameFlow;
+using Core.Player;
+using Environment.Waves;
+using Environment.Zones;
+using UI.Countdown;
+using UI.TouchInput;
+using VandleGenerics.Camera;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// Builds a playable level scene on an arena layout: the game manager with its wave spawner,
+/// the hero, the follow camera, water with its death zone, the watchdog, props and the HUD.
+/// </summary>
+public static class LevelScene
+{
+    public const float WaterHeight = -5f;
+    private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
+
+    public static void Build(Scene scene, ArenaLayout layout)
+    {
+        Layers.Configure(scene.Host.Physics);
+        var level = GameManager.currentLevel;
+
+        var managerObject = scene.CreateObject("GameManager");
+        managerObject.Add<AudioSource>();
+        var waves = managerObject.Add<WaveInstant>();
+        var manager = managerObject.Add<GameManager>();
+        manager.victoryScreenDelay = 1.5f;
+        manager.mortePorVidas = true;
+        manager.playerLives = 2;
+        manager.timeoutActivated = level?.timeoutActivated ?? false;
+        manager.timeToEnd = level?.timeToEnd ?? 0f;
+        manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 17f));
+        manager.cameraEndAnimation = Curve.Smooth((0f, 17f), (1f, 11f));
+
+        var arena = scene.CreateObject("Arena");
+        arena.Tag = "Ground";
+        foreach (var island in layout.Islands) Island(scene, arena, island);
+        layout.Dressing?.Invoke(scene);
+
+        var hero = scene.Instantiate(HeroTemplate.Template, layout.HeroStart + new Vector3(0, HeroTemplate.CentreHeight, 0), Quaternion.Identity);
+        var player = hero.Get<Player>()!;
+        manager.player = player;
+        waves.target = player;
+        waves.spawnArea = new Bounds(new Vector3(0, 1f, 0), new Vector3(layout.PlayArea.X * 1.2f, 0.5f, layout.PlayArea.Y * 1.2f));
+
+        Camera(scene, hero);
+        var zone = Water(scene, layout);
+        Watchdog(scene, layout, zone);
+
+        foreach (var at in layout.Dummies) scene.Instantiate(PropTemplates.Dummy, at, MathUtil.Euler(0, 180, 0));
+        foreach (var at in layout.Crates) scene.Instantiate(PropTemplates.Crate, at, MathUtil.Euler(0, at.X * 17f, 0));
+        foreach (var at in layout.BowlingBalls) scene.Instantiate(PropTemplates.BowlingBall, at);
+
+        var hud = LevelHud.Build(scene, manager, player);
+        manager.timeRemainingText = hud.TimeRemaining;
+
+        var countdown = managerObject.Add<CountdownController>();
+        countdown.manager = manager;
+        countdown.waveObject = waves;
+        countdown.countdownDisplay = hud.Countdown;
+        countdown.levelDisplay = hud.LevelLabel;
+        countdown.countdownTime = 3;
+        countdown.timeBetweenN = 0.8f;
+        countdown.getReadyTime = 1.6f;
+        countdown.getReadyText = "Get ready!";
+        countdown.timeBetweenText = 0.3f;
+        countdown.countdownMovement = Curve.Smooth((0f, 0f), (0.12f, 1.15f), (0.25f, 1f));
+        countdown.gameModeColor = Color.FromHex("#FFE14D");
+    }
+
+    private static void Island(Scene scene, SceneObject arena, ArenaLayout.Island island)
+    {
+        var obj = scene.CreateObject("Island", arena.Transform);
+        obj.Tag = "Ground";
+        obj.Transform.Position = island.Centre;
+        var mesh = new IslandGenerator { Seed = island.Seed, Depth = island.Depth }.Build(island.Outline);
+        obj.Add<MeshRenderer>().Mesh = mesh;
+        obj.Add<MeshCollider>().SetMesh(mesh.Vertices, mesh.Indices);
+    }
+
+    private static void Camera(Scene scene, SceneObject hero)
+    {
+        var obj = scene.CreateObject("Main Camera");
+        obj.Tag = Engine.Rendering.Camera.MainCameraTag;
+        var camera = obj.Add<Engine.Rendering.Camera>();
+        camera.FieldOfView = 40f;
+        obj.Transform.Position = hero.Transform.Position + CameraDirection * 30f;
+        // The follow behaviour only moves the camera; it keeps looking back along its direction.
+        obj.Transform.Rotation = MathUtil.LookRotation(-CameraDirection);
+        var follow = obj.Add<CameraFollow>();
+        follow.follow = hero;
+        follow.direction = CameraDirection;
+        follow.distance = 17f;
+        follow.tweenFactor = 10f;
+    }
+
+    private static DeathZone Water(Scene scene, ArenaLayout layout)
+    {
+        var water = scene.CreateObject("Water");
+        water.Transform.Position = new Vector3(0, WaterHeight, 0);
+        var renderer = water.Add<MeshRenderer>();
+        renderer.Mesh = Primitives.Plane(600, 600);
+        renderer.Material = new Material(Color.White, "Water")
+        {
+            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
+            TextureTiling = new Vector2(28, 28),
+            Specular = 0.35f,
+            Rim = 0f,
+        };
+
+        var zoneObject = scene.CreateObject("DeathZone");
+        zoneObject.Layer = Layers.Triggers;
+        zoneObject.Transform.Position = new Vector3(0, WaterHeight - 1f, 0);
+        zoneObject.Add(new BoxCollider { Size = new Vector3(400, 4, 400), IsTrigger = true });
+        zoneObject.Add<AudioSource>();
+        var zone = zoneObject.Add<DeathZone>();
+        zone.spawnPoint = layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0);
+        zone.waterMesh = renderer;
+        return zone;
+    }
+
+    private static void Watchdog(Scene scene, ArenaLayout layout, DeathZone zone)
+    {
+        var obj = scene.CreateObject("ArenaVolume");
+        obj.Layer = Layers.Triggers;
+        obj.Transform.Position = new Vector3(0, 2f, 0);
+        obj.Add(new BoxCollider { Size = new Vector3(layout.PlayArea.X * 2f, 8f, layout.PlayArea.Y * 2f), IsTrigger = true });
+        var watchdog = obj.Add<PreventSceneStuck>();
+        watchdog.deathZone = zone;
+        watchdog.checkFrequency = 1f;
+        watchdog.ticksForDetection = 4;
+    }
+}
