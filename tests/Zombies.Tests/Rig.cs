@@ -110,7 +110,7 @@ internal sealed class Rig : IDisposable
     /// area (a trigger box reaching from 0.4 to 1.6 m in front of it) wired to the kind's
     /// <c>damageTrigger</c>. <paramref name="setup"/> sets the designer fields before it is created.
     /// </summary>
-    public T Zombie<T>(string name, Vector3 position, Action<T>? setup = null, bool gravity = false, float facingYaw = 0f)
+    public T Zombie<T>(string name, Vector3 position, Action<T>? setup = null, bool gravity = false, float facingYaw = 0f, AnimatorDefinition? animator = null)
         where T : Enemy, new()
     {
         var obj = Scene.CreateObject(name);
@@ -124,7 +124,7 @@ internal sealed class Rig : IDisposable
         body.UseGravity = gravity;
         body.FreezeRotation = true;
         obj.Add(new AudioSource());
-        obj.Add(new AnimationController(ZombieAnimator));
+        obj.Add(new AnimationController(animator ?? ZombieAnimator));
 
         var area = Scene.CreateObject(name + " hit area", obj.Transform);
         area.Transform.LocalPosition = new Vector3(0, 0, 1f);
