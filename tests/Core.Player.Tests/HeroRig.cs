@@ -74,7 +74,7 @@ internal static class HeroRig
             model = model,
             tintedSkinnedMesh = tint,
             hitColor = new Color(1f, 1f, 1f, 1f),
-            knockbackCurve = Curve.Linear(0f, 1f, 1f, 0f),
+            knockbackCurve = Curve.Linear(0f, 0.15f, 1f, 0f),
             inputBlock = Curve.Linear(0f, 0f, 1f, 1f),
 
             moveSpeed = 6f,
@@ -84,6 +84,7 @@ internal static class HeroRig
 
             jumpAcceptance = 0.2f,
             jumpForce = 7f,
+            chainHitVelocity = 40f,
             totalJumps = 2,
             feetPosition = 0.8f,
             groundDetection = GroundMask,
@@ -95,10 +96,10 @@ internal static class HeroRig
             edgeHeight = 0.5f,
             edgeBlockCurve = Curve.Linear(0f, 0f, 0.5f, 1f),
 
-            strongPunchForce = 12f,
+            strongPunchForce = 6f,
             punchCooldown = 0.25f,
             punchAnimationCooldown = 0.35f,
-            punchForwardImpulse = 3f,
+            punchForwardImpulse = 2.5f,
             punchHoldMax = 0.6f,
             punchMovementFactor = 1f,
             damageTrigger = forwarder,
@@ -115,7 +116,7 @@ internal static class HeroRig
     public static TestPunchable Target(EngineHost host, string name, Vector3 feet, float mass = 1f)
     {
         var target = Rig.Punchable(host, name, feet + new Vector3(0, 0.5f, 0), mass, layer: ZombieLayer);
-        target.knockbackCurve = Curve.Linear(0f, 1f, 1f, 0f);
+        target.knockbackCurve = Curve.Linear(0f, 0.15f, 1f, 0f);
         return target;
     }
 

@@ -47,7 +47,7 @@ public class PunchingTests
         Rig.Seconds(host, 0.3f);
         var v = HeroRig.Velocity(target);
         // Pushed along the hero's facing, tilted up.
-        Assert.True(v.Z > 1f && v.Y > 0.5f, $"target velocity {v}");
+        Assert.True(v.Z > 1f && v.Y > 0.1f, $"target velocity {v}");
         Assert.Equal(0f, v.X, 2);
         // The lunge from rest is the full impulse on a 1 kg hero, less a step of floor friction.
         Assert.InRange(lunge, 0.9f * hero.punchForwardImpulse * hero.punchMovementFactor, hero.punchForwardImpulse * hero.punchMovementFactor);
@@ -146,7 +146,7 @@ public class PunchingTests
         Assert.Same(hero.Object, target.lastObjectPunch);
         Rig.Seconds(host, 0.3f);
         var v = HeroRig.Velocity(target);
-        Assert.True(v.Z > 10f && v.Y > 5f, $"launched at {v}");
+        Assert.True(v.Z > 5f && v.Y > 3f, $"launched at {v}");
     }
 
     public static TheoryData<string, bool> Interruptions => new()
