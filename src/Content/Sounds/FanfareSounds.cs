@@ -24,9 +24,9 @@ internal static class FanfareSounds
             .Tone(Waveform.Saw, Note(G5), 0f, 0.6f, 0.3f, chord)
             .Tone(Waveform.Triangle, Note(C6), 0f, 0.6f, 0.4f, chord)
             .LowPass(4000f, 1500f)
-            .Sweep(Waveform.Sine, 200f, 50f, 0f, 0.2f, 0.8f, Hit(0.19f))
+            .Sweep(Waveform.Sine, 200f, 50f, 0f, 0.2f, 0.45f, Hit(0.19f))
             .Noise(0f, 0.25f, 0.3f, new Envelope(0.02f, 0.2f, 0f, 0.03f), 1200f, 6000f);
-        return Finish(s, "go", 0.8f);
+        return Finish(s, "go", 0.85f);
     }
 
     /// <summary>The victory jingle: a quick climb and a held major chord.</summary>

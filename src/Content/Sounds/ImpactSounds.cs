@@ -107,7 +107,7 @@ internal static class ImpactSounds
     public static AudioClip Splash()
     {
         var s = new ClipSynth(1f, seed: 50)
-            .Sweep(Waveform.Sine, 320f, 85f, 0f, 0.16f, 0.9f, Hit(0.15f))
+            .Sweep(Waveform.Sine, 320f, 85f, 0f, 0.16f, 0.55f, Hit(0.15f))
             .Noise(0f, 0.85f, 0.9f, new Envelope(0.01f, 0.55f, 0.12f, 0.2f), 6000f, 500f);
         var drops = new[] { 0.18f, 0.27f, 0.33f, 0.46f, 0.58f };
         for (var i = 0; i < drops.Length; i++)

@@ -1,0 +1,180 @@
+namespace Content.Sounds;
+
+/// <summary>
+/// Every synthesized sound of the game. Each clip is made the first time it is asked for and then
+/// shared (clips are immutable); arrays are fresh copies, safe to keep in a field. The comments
+/// name the field each clip is meant for.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip[]> punchWhooshes = new(() => new[] { HeroSounds.PunchWhoosh(0), HeroSounds.PunchWhoosh(1), HeroSounds.PunchWhoosh(2) });
+    private static readonly Lazy<AudioClip> superPunch = new(HeroSounds.SuperPunch);
+    private static readonly Lazy<AudioClip> chargeHum = new(HeroSounds.ChargeHum);
+    private static readonly Lazy<AudioClip> chargeReady = new(HeroSounds.ChargeReady);
+    private static readonly Lazy<AudioClip> jump = new(HeroSounds.Jump);
+    private static readonly Lazy<AudioClip> doubleJump = new(HeroSounds.DoubleJump);
+    private static readonly Lazy<AudioClip> land = new(HeroSounds.Land);
+    private static readonly Lazy<AudioClip> footstep = new(HeroSounds.Footstep);
+    private static readonly Lazy<AudioClip[]> heroHurts = new(() => new[] { HeroSounds.Hurt(0), HeroSounds.Hurt(1), HeroSounds.Hurt(2) });
+    private static readonly Lazy<AudioClip> respawn = new(HeroSounds.Respawn);
+    private static readonly Lazy<AudioClip> punchCancel = new(HeroSounds.PunchCancel);
+
+    private static readonly Lazy<AudioClip> punchHitLight = new(ImpactSounds.PunchHitLight);
+    private static readonly Lazy<AudioClip> punchHitHeavy = new(ImpactSounds.PunchHitHeavy);
+    private static readonly Lazy<AudioClip> flying = new(ImpactSounds.Flying);
+    private static readonly Lazy<AudioClip> dragging = new(ImpactSounds.Dragging);
+    private static readonly Lazy<AudioClip> crateCrack = new(ImpactSounds.CrateCrack);
+    private static readonly Lazy<AudioClip> crateBreak = new(ImpactSounds.CrateBreak);
+    private static readonly Lazy<AudioClip> bowlingRoll = new(ImpactSounds.BowlingRoll);
+    private static readonly Lazy<AudioClip> bowlingHit = new(ImpactSounds.BowlingHit);
+    private static readonly Lazy<AudioClip> dummyThud = new(ImpactSounds.DummyThud);
+    private static readonly Lazy<AudioClip> splash = new(ImpactSounds.Splash);
+    private static readonly Lazy<AudioClip> bombStopped = new(ImpactSounds.BombStopped);
+    private static readonly Lazy<AudioClip> explosion = new(ImpactSounds.Explosion);
+    private static readonly Lazy<AudioClip> bombBeep = new(ImpactSounds.BombBeep);
+    private static readonly Lazy<AudioClip> shoot = new(ImpactSounds.Shoot);
+    private static readonly Lazy<AudioClip> targetScore = new(ImpactSounds.TargetScore);
+
+    private static readonly Lazy<AudioClip[]> zombieGroans = new(() => new[] { ZombieSounds.Groan(0), ZombieSounds.Groan(1), ZombieSounds.Groan(2) });
+    private static readonly Lazy<AudioClip> zombieHurt = new(ZombieSounds.Hurt);
+    private static readonly Lazy<AudioClip> zombieAttack = new(ZombieSounds.Attack);
+    private static readonly Lazy<AudioClip> zombieFootstep = new(ZombieSounds.Footstep);
+    private static readonly Lazy<AudioClip> vortex = new(ZombieSounds.Vortex);
+    private static readonly Lazy<AudioClip> gooSplat = new(ZombieSounds.GooSplat);
+
+    private static readonly Lazy<AudioClip> countdownBeep = new(FanfareSounds.CountdownBeep);
+    private static readonly Lazy<AudioClip> go = new(FanfareSounds.Go);
+    private static readonly Lazy<AudioClip> win = new(FanfareSounds.Win);
+    private static readonly Lazy<AudioClip> lose = new(FanfareSounds.Lose);
+
+    // The hero.
+    /// <summary>Punch swishes, one picked per punch ("SFX_Attack").</summary>
+    public static AudioClip[] PunchWhooshes => (AudioClip[])punchWhooshes.Value.Clone();
+
+    /// <summary>The super punch landing ("SFX_superpunching").</summary>
+    public static AudioClip SuperPunch => superPunch.Value;
+
+    /// <summary>The rising hum of a held punch: the hero's audio source clip, started 0.345 s into a press ("SFX_charging" too).</summary>
+    public static AudioClip ChargeHum => chargeHum.Value;
+
+    /// <summary>A ping for the moment the charge is full.</summary>
+    public static AudioClip ChargeReady => chargeReady.Value;
+
+    /// <summary>"SFX_Jumping".</summary>
+    public static AudioClip Jump => jump.Value;
+
+    /// <summary>A higher spring for the jumps after the first.</summary>
+    public static AudioClip DoubleJump => doubleJump.Value;
+
+    /// <summary>"SFX_Landing".</summary>
+    public static AudioClip Land => land.Value;
+
+    /// <summary>"SFX_walking".</summary>
+    public static AudioClip Footstep => footstep.Value;
+
+    /// <summary>The hero's "oof"s, one picked per hit ("SFX_TumboPunched").</summary>
+    public static AudioClip[] HeroHurts => (AudioClip[])heroHurts.Value.Clone();
+
+    /// <summary>"SFX_respawn".</summary>
+    public static AudioClip Respawn => respawn.Value;
+
+    /// <summary>"SFX_cancelPunch".</summary>
+    public static AudioClip PunchCancel => punchCancel.Value;
+
+    // Punchables and props.
+    /// <summary>A punch landing on a body ("SFX_punched" of zombies and props).</summary>
+    public static AudioClip PunchHitLight => punchHitLight.Value;
+
+    /// <summary>A heavier blow (bombs, chain hits, anything that should sound bigger).</summary>
+    public static AudioClip PunchHitHeavy => punchHitHeavy.Value;
+
+    /// <summary>The whistle as a super-punch freeze starts ("SFX_flying").</summary>
+    public static AudioClip Flying => flying.Value;
+
+    /// <summary>"SFX_dragging".</summary>
+    public static AudioClip Dragging => dragging.Value;
+
+    /// <summary>A crate taking a punch (the breakable's "SFX_punched").</summary>
+    public static AudioClip CrateCrack => crateCrack.Value;
+
+    /// <summary>A crate coming apart (with its debris).</summary>
+    public static AudioClip CrateBreak => crateBreak.Value;
+
+    /// <summary>The bowling ball's rumble while it rolls.</summary>
+    public static AudioClip BowlingRoll => bowlingRoll.Value;
+
+    /// <summary>The bowling ball struck (its "SFX_punched").</summary>
+    public static AudioClip BowlingHit => bowlingHit.Value;
+
+    /// <summary>The training dummy struck (its "SFX_punched").</summary>
+    public static AudioClip DummyThud => dummyThud.Value;
+
+    // Zones, bombs and targets.
+    /// <summary>"SFX_splash" of the death zones.</summary>
+    public static AudioClip Splash => splash.Value;
+
+    /// <summary>"SFX_bomb_stopped" of the death zones.</summary>
+    public static AudioClip BombStopped => bombStopped.Value;
+
+    /// <summary>"SFX_explosion" of the kamikaze and the bomb's "audioClip".</summary>
+    public static AudioClip Explosion => explosion.Value;
+
+    /// <summary>The bomb's "bombBip".</summary>
+    public static AudioClip BombBeep => bombBeep.Value;
+
+    /// <summary>"SFX_shoot" of the shooter.</summary>
+    public static AudioClip Shoot => shoot.Value;
+
+    /// <summary>"SFX_targetScore" of the target.</summary>
+    public static AudioClip TargetScore => targetScore.Value;
+
+    // Zombies.
+    /// <summary>Zombie groans for idle chatter.</summary>
+    public static AudioClip[] ZombieGroans => (AudioClip[])zombieGroans.Value.Clone();
+
+    /// <summary>A zombie punched ("SFX_punched" of the zombies).</summary>
+    public static AudioClip ZombieHurt => zombieHurt.Value;
+
+    /// <summary>The melee roar ("SFX_attack" of the weak and spear zombies).</summary>
+    public static AudioClip ZombieAttack => zombieAttack.Value;
+
+    /// <summary>The footstep clip on a zombie's audio source, for its footstep controller.</summary>
+    public static AudioClip ZombieFootstep => zombieFootstep.Value;
+
+    /// <summary>"SFX_vortex" of the spawn portal.</summary>
+    public static AudioClip Vortex => vortex.Value;
+
+    /// <summary>The goo splat of a zombie's arrival.</summary>
+    public static AudioClip GooSplat => gooSplat.Value;
+
+    // Countdown and level end.
+    /// <summary>"SFX_countdown": one tick per number.</summary>
+    public static AudioClip CountdownBeep => countdownBeep.Value;
+
+    /// <summary>"SFX_gameMode": with "PUSH!!!".</summary>
+    public static AudioClip Go => go.Value;
+
+    /// <summary>"SFX_win" of the game manager.</summary>
+    public static AudioClip Win => win.Value;
+
+    /// <summary>A phrase for a lost level.</summary>
+    public static AudioClip Lose => lose.Value;
+
+    /// <summary>Every clip, each once (building any not yet made).</summary>
+    public static IReadOnlyList<AudioClip> All()
+    {
+        var all = new List<AudioClip>();
+        all.AddRange(punchWhooshes.Value);
+        all.AddRange(heroHurts.Value);
+        all.AddRange(zombieGroans.Value);
+        all.AddRange(new[]
+        {
+            SuperPunch, ChargeHum, ChargeReady, Jump, DoubleJump, Land, Footstep, Respawn, PunchCancel,
+            PunchHitLight, PunchHitHeavy, Flying, Dragging, CrateCrack, CrateBreak, BowlingRoll, BowlingHit, DummyThud,
+            Splash, BombStopped, Explosion, BombBeep, Shoot, TargetScore,
+            ZombieHurt, ZombieAttack, ZombieFootstep, Vortex, GooSplat,
+            CountdownBeep, Go, Win, Lose,
+        });
+        return all;
+    }
+}
