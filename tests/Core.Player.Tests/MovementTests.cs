@@ -85,4 +85,17 @@ public class MovementTests
         Assert.Equal(velX, hero.animator!.GetFloat("VelX"), 2);
         Assert.Equal(velY, hero.animator.GetFloat("VelY"), 2);
     }
+    [Fact]
+    public void FootprintsFollowTheGroundSpeedAndStopInTheAir()
+    {
+        var (host, hero) = HeroRig.Standing();
+        using var _ = host;
+        hero.footprints = host.Scene.CreateObject("footprints", hero.Transform).Add(new ParticleSystem());
+        hero.InputMove(new Vector2(0, 1), 0);
+        Rig.Seconds(host, 1f);
+        Assert.InRange(hero.footprints.EmissionRate, 9.5f, 10.01f);
+        hero.InputJump();
+        host.RunFrames(1);
+        Assert.Equal(0f, hero.footprints.EmissionRate);
+    }
 }

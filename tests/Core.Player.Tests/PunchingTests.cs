@@ -229,4 +229,61 @@ public class PunchingTests
         host.RunFrames(2);
         Assert.Empty(hero.onDamageArea);
     }
+    [Fact]
+    public void TheFistsTakeTurnsWithTheirChargeEffectsAndTheWindUpHumStartsLate()
+    {
+        var (host, hero, _) = Facing();
+        using var _h = host;
+        ParticleSystem Effect(string name) => host.Scene.CreateObject(name, hero.Transform).Add(new ParticleSystem { PlayOnAwake = false });
+        hero.chargingParticle_left = Effect("charging left");
+        hero.chargedParticle_left = Effect("charged left");
+        hero.chargingParticle_right = Effect("charging right");
+        hero.chargedParticle_right = Effect("charged right");
+        var audio = hero.playerAudioSource!;
+        audio.Clip = new AudioClip("hum", 8000, new float[8000]);
+        host.RunFrames(1);
+
+        hero.PunchDown();
+        host.RunFrames(1);
+        Assert.True(hero.chargingParticle_right.IsEmitting);
+        Assert.False(hero.chargingParticle_left.IsEmitting);
+        Rig.Seconds(host, 0.3f);
+        Assert.False(audio.IsPlaying);
+        Rig.Seconds(host, 0.1f);
+        Assert.True(audio.IsPlaying);
+        Rig.Seconds(host, hero.punchHoldMax);
+        Assert.True(hero.chargedParticle_right.IsEmitting);
+        hero.PunchUp();
+        host.RunFrames(1);
+        Assert.False(hero.chargingParticle_right.IsEmitting);
+        Assert.False(hero.chargedParticle_right.IsEmitting);
+        Assert.False(audio.IsPlaying);
+
+        // The other fist next.
+        Rig.Seconds(host, 1f);
+        hero.PunchDown();
+        host.RunFrames(1);
+        Assert.True(hero.chargingParticle_left.IsEmitting);
+        Assert.True(hero.animator!.IsTriggerSet("AttackA0"));
+        hero.PunchUp();
+        Assert.True(hero.animator.IsInState(1, "Attack A"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHitStopFreezesOnlyTheHerosAnimationAndOnlyOnAHit(bool somethingInTheArea)
+    {
+        var (host, hero) = HeroRig.Standing();
+        using var _ = host;
+        if (somethingInTheArea) HeroRig.Target(host, "Weak", new Vector3(0, 0, 1.2f), 200f);
+        Rig.Seconds(host, 0.1f);
+        hero.SocoFreeze();
+        Assert.Equal(somethingInTheArea ? 0f : 1f, hero.animator!.Speed);
+        Assert.Equal(1f, host.Time.Scale);
+        // Real time: the freeze ends on time even in a pause.
+        host.Time.Scale = 0f;
+        Rig.Seconds(host, 0.25f);
+        Assert.Equal(1f, hero.animator.Speed);
+    }
 }
