@@ -10,7 +10,7 @@ public class ModelSheetTests
 
     public static string ShotPath(string name)
     {
-        var dir = Environment.GetEnvironmentVariable("ART_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-art");
+        var dir = System.Environment.GetEnvironmentVariable("ART_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-art");
         Directory.CreateDirectory(dir);
         return Path.Combine(dir, name);
     }
