@@ -77,7 +77,8 @@ internal static class TumboPoses
         var spin = Smooth(Range(t, 0.05f, 0.9f));
         var ball = Hump(Range(t, 0f, 1f));
         pose.Rotate(B.Hips, 360f * spin, 0, 0);
-        pose.Move(B.Hips, new Vector3(0, 0.15f * ball, 0));
+        // Lifted so the somersault turns round the middle of the body, not the hips.
+        pose.Move(B.Hips, new Vector3(0, 0.45f * ball, 0));
         pose.ScaleBy(B.Hips, new Vector3(1f + 0.05f * ball, 1f - 0.08f * ball, 1f + 0.05f * ball));
         pose.Rotate(B.Body, 25f * ball, 0, 0);
         pose.Rotate(B.Head, 20f * ball, 0, 0);

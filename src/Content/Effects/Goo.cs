@@ -21,7 +21,7 @@ public static class Goo
         splats.StartDelay = 0.15f;
         splats.StartLifetime = new FloatRange(1.6f, 2.2f);
         splats.StartSize = new FloatRange(0.45f, 1.1f);
-        splats.StartColor = EffectKit.Between("#6FE03A", "#3FAE2A", 0.85f);
+        splats.StartColor = EffectKit.Between("#2F8F1E", "#1F6E18", 0.9f);
         splats.RenderShape = ParticleRenderShape.GroundDisc;
         splats.SizeOverLifetime = Curve.Smooth((0f, 0.4f), (0.1f, 1f), (1f, 0.8f));
         splats.ColorOverLifetime = EffectKit.Fade();
@@ -35,7 +35,7 @@ public static class Goo
         blobs.StartSpeed = new FloatRange(3f, 6.5f);
         blobs.StartLifetime = new FloatRange(0.55f, 0.9f);
         blobs.StartSize = new FloatRange(0.18f, 0.42f);
-        blobs.StartColor = EffectKit.Between("#9BF25A", "#48C22E");
+        blobs.StartColor = EffectKit.Between("#C8FF3C", "#5BD62E");
         blobs.GravityModifier = 2f;
         blobs.SizeOverLifetime = Curve.Smooth((0f, 1f), (0.7f, 0.9f), (1f, 0f));
         blobs.AddBurst(0f, 26);
@@ -47,7 +47,7 @@ public static class Goo
         puff.StartSpeed = new FloatRange(0.8f, 1.6f);
         puff.StartLifetime = new FloatRange(0.4f, 0.6f);
         puff.StartSize = new FloatRange(0.7f, 1f);
-        puff.StartColor = EffectKit.Rgba("#C8FF9E", 0.6f);
+        puff.StartColor = EffectKit.Rgba("#E4FFB0", 0.6f);
         puff.Drag = 3f;
         puff.SizeOverLifetime = EffectKit.Grow(0.6f, 1.4f);
         puff.ColorOverLifetime = EffectKit.Fade();

@@ -2,7 +2,8 @@ namespace Content.Effects;
 
 /// <summary>
 /// The punched body's hit effect (a punchable's "hitParticle"): a white flash and a spray of
-/// yellow star sparks. Built idle as a child of the body; each punch plays it.
+/// yellow star sparks. Built idle as a child of the body; each punch plays it. Its sparks are
+/// short-lived (0.3 s at most) because a system still showing particles ignores a new Play.
 /// </summary>
 public static class HitSparks
 {
@@ -10,11 +11,11 @@ public static class HitSparks
     {
         var root = EffectKit.Begin(scene, "HitSparks", parent, localPosition);
         var stars = EffectKit.System(root);
-        stars.Duration = 0.3f;
+        stars.Duration = 0.05f;
         stars.Shape = ParticleShape.Sphere;
         stars.ShapeRadius = 0.15f;
         stars.StartSpeed = new FloatRange(4f, 8f);
-        stars.StartLifetime = new FloatRange(0.22f, 0.4f);
+        stars.StartLifetime = new FloatRange(0.18f, 0.3f);
         stars.StartSize = new FloatRange(0.24f, 0.4f);
         stars.StartColor = EffectKit.Between("#FFF36B", "#FFFFFF");
         stars.StartRotation = new FloatRange(0f, 90f);
@@ -25,7 +26,7 @@ public static class HitSparks
         stars.AddBurst(0f, 14);
 
         var flash = EffectKit.Child(scene, "flash", root);
-        flash.Duration = 0.2f;
+        flash.Duration = 0.05f;
         flash.Shape = ParticleShape.Point;
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.12f;

@@ -28,8 +28,8 @@ internal static class TumboMeshes
     public static readonly Mesh Head = BuildHead();
 
     public static readonly Mesh Eyes = new MeshSketch()
-        .AddPair(Primitives.Sphere(0.068f, 6, 10, flat: false), InkColor, new Vector3(0.13f, 0, 0), scale: new Vector3(0.8f, 1.2f, 0.5f))
-        .AddPair(Primitives.Sphere(0.022f, 4, 6, flat: false), Color.White, new Vector3(0.112f, 0.035f, 0.03f))
+        .AddPair(Primitives.Sphere(0.078f, 6, 10, flat: false), InkColor, new Vector3(0.13f, 0, 0), scale: new Vector3(0.82f, 1.25f, 0.5f))
+        .AddPair(Primitives.Sphere(0.027f, 4, 6, flat: false), Color.White, new Vector3(0.108f, 0.04f, 0.032f))
         .Build("tumbo eyes");
 
     public static readonly Mesh UpperArm = new MeshSketch()
