@@ -55,6 +55,7 @@ public static class LevelScene
         foreach (var at in layout.BowlingBalls) scene.Instantiate(PropTemplates.BowlingBall, at);
 
         var hud = LevelHud.Build(scene, manager, player);
+        DevOverlay.Build(scene);
         manager.timeRemainingText = hud.TimeRemaining;
 
         var countdown = managerObject.Add<CountdownController>();
