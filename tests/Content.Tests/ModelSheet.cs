@@ -124,7 +124,7 @@ internal static class ModelSheet
     /// <summary>The zombie's poses, the dummy idle and hit, the bowling ball, the crate and its pieces.</summary>
     public static void CastSheet(EngineHost host)
     {
-        Stage(host, new Vector3(0, 3.2f, 12.5f), new Vector3(0, 0.9f, 0));
+        Stage(host, new Vector3(0, 5.2f, 12.5f), new Vector3(0, 0.7f, 0));
         FrontLight(host.Scene);
         for (var i = 0; i < ZombiePoses.Length; i++)
         {
@@ -134,7 +134,7 @@ internal static class ModelSheet
             Freeze(model, WeakZombieAnimator.Definition, ZombiePoses[i]);
             Label(host.Scene, ZombiePoses[i].Label, new Vector3(x, 2.3f, 1.5f), 0.2f);
         }
-        var row = 4.2f;
+        var row = 3.4f;
         var idle = DummyModel.Build(host.Scene);
         idle.Transform.Position = new Vector3(4.5f, 0, row);
         Freeze(idle, DummyAnimator.Definition, new Pose("Idle", DummyAnimator.Idle, 0, 0.3f));
