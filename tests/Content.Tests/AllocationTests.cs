@@ -1,0 +1,48 @@
+using Content.Animation;
+using Content.Effects;
+using Content.Models;
+
+namespace Content.Tests;
+
+public class AllocationTests
+{
+    [Fact]
+    public void PosesAndEffectsAllocateNothingPerFrame()
+    {
+        using var host = EngineHost.Headless(9);
+        var scene = host.Scene;
+        var hero = TumboModel.Build(scene);
+        hero.Add<EventSink>();
+        var c = hero.Add<AnimationController>();
+        c.Definition = TumboAnimator.Definition;
+        for (var i = 1; i < c.LayerCount; i++) c.SetLayerWeight(i, 1f);
+        c.SetFloat(TumboAnimator.Speed, 1f);
+        c.SetTrigger(TumboAnimator.AttackA0);
+        var arm = hero.Get<Armature>()!;
+        var trail = FistTrail.Build(scene, hero.Transform, arm.Find(TumboModel.FistLeft)!, arm.Find(TumboModel.FistRight)!, strong: true);
+        trail.SetActive(true);
+        ChargingGlow.Build(scene, arm.Find(TumboModel.FistLeft)!).Get<ParticleSystem>()!.Play();
+        var zombie = WeakZombieModel.Build(scene);
+        zombie.Add<EventSink>();
+        var z = zombie.Add<AnimationController>();
+        z.Definition = WeakZombieAnimator.Definition;
+        z.SetLayerWeight(1, 0.5f);
+        z.SetFloat(WeakZombieAnimator.Speed, 1f);
+        var dummy = DummyModel.Build(scene);
+        var d = dummy.Add<AnimationController>();
+        d.Definition = DummyAnimator.Definition;
+        d.SetLayerWeight(DummyAnimator.HitLayer, 1f);
+        scene.Instantiate(Vortex.Template, new Vector3(0, 2, 0));
+        FlyingSmoke.Build(scene, hero.Transform).Transform.LocalScale = Vector3.One;
+
+        host.RunFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            hero.Transform.Position += new Vector3(0.1f, 0, 0);
+            host.RunFrames(1);
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+        Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+    }
+}
