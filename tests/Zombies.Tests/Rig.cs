@@ -28,7 +28,14 @@ internal sealed class Rig : IDisposable
         FrameSeconds = frame;
         dataFolder = Path.Combine(Path.GetTempPath(), "zombies-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        Host = EngineHost.Headless(seed, dataFolder, frame);
+        // Long frames are taken as they come (the flying zombie's timer is tested with quarter seconds).
+        Host = new EngineHost(new NullBackend(frame), new EngineOptions
+        {
+            Seed = seed,
+            FixedFrameSeconds = frame,
+            MaxFrameSeconds = MathF.Max(0.1f, frame),
+            DataFolderPath = dataFolder,
+        });
         if (!manager) return;
         var obj = Scene.CreateObject("GameManager");
         ManagerAudio = obj.Add(new AudioSource());
