@@ -52,7 +52,7 @@ public static class PropTemplates
         var model = BowlingBallModel.Build(scene, obj.Transform);
         var ball = obj.Add<BowlingBall>();
         Punchable(scene, ball, model, 0.55f);
-        ball.forceToRoll = 2f;
+        ball.forceToRoll = 3f;
         ball.rollingForce = 5f;
         ball.stompable = false;
         return obj;
@@ -74,9 +74,9 @@ public static class PropTemplates
         entity.model = model;
         entity.tintedSkinnedMesh = model.Get<ModelRenderer>();
         entity.hitColor = new Color(0.55f, 0.2f, 0.1f, 0f);
-        entity.knockbackCurve = Curve.Smooth((0f, 1f), (0.5f, 0.35f), (1f, 0f));
-        entity.knockbackDuration = 0.6f;
-        entity.inputBlock = Curve.Smooth((0f, 0f), (0.7f, 0.3f), (1f, 1f));
+        entity.knockbackCurve = Curve.Linear(0f, 0.15f, 1f, 0f);
+        entity.knockbackDuration = 1f;
+        entity.inputBlock = Curve.Linear(0f, 0f, 1f, 1f);
         entity.inputBlockDuration = 0.5f;
         entity.hitParticle = HitSparks.Build(scene, entity.Transform, new Vector3(0, centre, 0)).Get<ParticleSystem>();
         entity.flyingSmoke = FlyingSmoke.Build(scene, entity.Transform, new Vector3(0, centre, 0)).Get<ParticleSystem>();

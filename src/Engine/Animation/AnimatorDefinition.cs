@@ -22,6 +22,8 @@ public sealed class AnimatorDefinition
     }
 
     public string Name { get; }
+    private readonly object sealGate = new();
+
     public bool IsSealed { get; private set; }
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
     public IReadOnlyList<AnimatorLayer> Layers => layers;
@@ -81,17 +83,22 @@ public sealed class AnimatorDefinition
     public void Seal()
     {
         if (IsSealed) return;
-        if (layers.Count == 0) throw new InvalidOperationException($"{Name} has no layers.");
-        foreach (var layer in layers)
+        // Shared definitions can be taken by controllers of hosts on other threads (tests run side by side).
+        lock (sealGate)
         {
-            layer.Resolve(this);
-            foreach (var s in layer.States)
+            if (IsSealed) return;
+            if (layers.Count == 0) throw new InvalidOperationException($"{Name} has no layers.");
+            foreach (var layer in layers)
             {
-                firstStateByName.TryAdd(s.Name, s);
-                statesByPath.TryAdd(s.FullPath, s);
+                layer.Resolve(this);
+                foreach (var s in layer.States)
+                {
+                    firstStateByName.TryAdd(s.Name, s);
+                    statesByPath.TryAdd(s.FullPath, s);
+                }
             }
+            IsSealed = true;
         }
-        IsSealed = true;
     }
 
     internal int NextStateIndex() => stateCount++;
