@@ -70,10 +70,11 @@ internal static class TumboPunchPoses
         var k = Snap(Range(t, 0f, 0.17f));
         var back = Smooth(Range(t, 0.45f, 1f));
         var reach = Math.Clamp(k, 0f, 1.2f) * (1f - back);
-        var twist = Lerp(Lerp(WindTwist * side, -32f * side, k), 0f, back);
+        var twist = Lerp(Lerp(WindTwist * side, -14f * side, k), 0f, back);
         Chest(pose, Lerp(Lerp(10f, 16f, k), 4f, back), twist);
         var arm = Lerp(Lerp(WindArm, -106f, k), GuardArm, back);
-        Punching(pose, side, arm, 10f * (1f - back), 0.14f * reach, 1f + 0.65f * reach, 1f + 0.25f * reach);
+        // The glove swings a little wide of the head so the follow camera behind sees it land.
+        Punching(pose, side, arm, 10f * (1f - back), 0.14f * reach, 1f + 0.75f * reach, 1f + 0.25f * reach, 46f * reach);
         // The other fist tucks in to the chin.
         var guard = side < 0 ? B.ArmRight : B.ArmLeft;
         pose.Rotate(guard, Lerp(GuardArm, -112f, reach), GuardInward * side * (1f + 0.5f * reach), 0);
@@ -82,13 +83,15 @@ internal static class TumboPunchPoses
 
     /// <summary>
     /// The punching arm: <paramref name="pitch"/> swings it (negative forward), <paramref name="reach"/>
-    /// slides the shoulder forward, <paramref name="stretch"/> lengthens the arm and <paramref name="glove"/> scales the fist.
+    /// slides the shoulder forward, <paramref name="stretch"/> lengthens the arm, <paramref name="glove"/>
+    /// scales the fist and <paramref name="swing"/> turns it outwards, in degrees.
     /// </summary>
-    private static void Punching(ArmaturePose pose, float side, float pitch, float outward, float reach, float stretch, float glove)
+    private static void Punching(ArmaturePose pose, float side, float pitch, float outward, float reach, float stretch, float glove,
+        float swing = 0f)
     {
         var arm = side < 0 ? B.ArmLeft : B.ArmRight;
         var fist = side < 0 ? B.FistLeft : B.FistRight;
-        pose.Rotate(arm, pitch, -GuardInward * 0.5f * side, outward * side);
+        pose.Rotate(arm, pitch, (swing - GuardInward * 0.5f) * side, outward * side);
         pose.Move(arm, new Vector3(0, 0, reach));
         pose.ScaleBy(arm, new Vector3(1f, stretch, 1f));
         // Undo the arm's stretch on the glove, then size it.
