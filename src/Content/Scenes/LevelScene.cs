@@ -1,3 +1,4 @@
+using Content.Sounds;
 using Content.Templates;
 using Core.GameFlow;
 using Core.Player;
@@ -32,8 +33,9 @@ public static class LevelScene
         manager.playerLives = 2;
         manager.timeoutActivated = level?.timeoutActivated ?? false;
         manager.timeToEnd = level?.timeToEnd ?? 0f;
-        manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 17f));
-        manager.cameraEndAnimation = Curve.Smooth((0f, 17f), (1f, 11f));
+        manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 19f));
+        manager.cameraEndAnimation = Curve.Smooth((0f, 19f), (1f, 12f));
+        manager.SFX_win = GameSounds.Win;
 
         var arena = scene.CreateObject("Arena");
         arena.Tag = "Ground";
@@ -70,6 +72,8 @@ public static class LevelScene
         countdown.timeBetweenText = 0.3f;
         countdown.countdownMovement = Curve.Smooth((0f, 0f), (0.12f, 1.15f), (0.25f, 1f));
         countdown.gameModeColor = Color.FromHex("#FFE14D");
+        countdown.SFX_countdown = GameSounds.CountdownBeep;
+        countdown.SFX_gameMode = GameSounds.Go;
     }
 
     private static void Island(Scene scene, SceneObject arena, ArenaLayout.Island island)
@@ -120,6 +124,8 @@ public static class LevelScene
         var zone = zoneObject.Add<DeathZone>();
         zone.spawnPoint = layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0);
         zone.waterMesh = renderer;
+        zone.SFX_splash = GameSounds.Splash;
+        zone.SFX_bomb_stopped = GameSounds.BombStopped;
         return zone;
     }
 

@@ -1,6 +1,7 @@
 using Content.Animation;
 using Content.Effects;
 using Content.Models;
+using Content.Sounds;
 using Core.Player;
 using Game.Input;
 using VandleGenerics.Contacts;
@@ -30,8 +31,8 @@ public static class HeroTemplate
         hero.Add(new CapsuleCollider { Radius = TumboModel.Radius, Height = TumboModel.Height, Material = new PhysicsMaterial { Friction = 0f, Bounciness = 0f } });
         hero.Add<AudioSource>();
 
-        var model = TumboModel.Build(scene, hero.Transform);
-        model.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
+        var squash = SquashPivot.Wrap(scene, hero.Transform, new Vector3(0, -CentreHeight, 0), parent => TumboModel.Build(scene, parent));
+        var model = squash.Transform.GetChild(0).Object;
         var animator = hero.Add<AnimationController>();
         animator.Definition = TumboAnimator.Definition;
 
@@ -48,9 +49,10 @@ public static class HeroTemplate
         Tune(player);
         // Held still until the countdown lets go.
         player.inputBlocked = true;
-        player.model = model;
+        player.model = squash;
         player.damageTrigger = forwarder;
         player.tintedSkinnedMesh = model.Get<ModelRenderer>();
+        hero.Get<AudioSource>()!.Clip = GameSounds.ChargeHum;
         player.rastroFraco = FistTrail.Build(scene, hero.Transform, fistLeft, fistRight, strong: false);
         player.rastroForte = FistTrail.Build(scene, hero.Transform, fistLeft, fistRight, strong: true);
         player.chargingParticle_left = ChargingGlow.Build(scene, fistLeft).Get<ParticleSystem>();
@@ -63,6 +65,18 @@ public static class HeroTemplate
         player.flyingSmokeCurve = FlyingSmoke.ScaleCurve();
         player.deathSplashPrefab = DeathSplash.Template;
         player.resurectParticle = RespawnEffect.Template;
+        player.SFX_Attack = GameSounds.PunchWhooshes;
+        player.SFX_superpunching = GameSounds.SuperPunch;
+        player.SFX_Landing = GameSounds.Land;
+        player.SFX_Jumping = GameSounds.Jump;
+        player.SFX_cancelPunch = GameSounds.PunchCancel;
+        player.SFX_respawn = GameSounds.Respawn;
+        player.SFX_walking = GameSounds.Footstep;
+        player.SFX_charging = GameSounds.ChargeHum;
+        player.SFX_TumboPunched = GameSounds.HeroHurts;
+        player.SFX_punched = GameSounds.PunchHitHeavy;
+        player.SFX_flying = GameSounds.Flying;
+        player.SFX_dragging = GameSounds.Dragging;
 
         hero.Add<DesktopInput>();
         return hero;

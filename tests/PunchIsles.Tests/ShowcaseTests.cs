@@ -1,0 +1,73 @@
+using System.Numerics;
+using Content;
+using Core.GameFlow;
+using Core.Save;
+using Engine;
+using Engine.Raylib;
+using Entities.Props;
+using Player = Core.Player.Player;
+
+namespace PunchIsles.Tests;
+
+/// <summary>
+/// Plays a scripted moment of the real game in a window and saves screenshots of it, for people to
+/// look at. Runs only when PUNCH_ISLES_SHOWCASE names a folder.
+/// </summary>
+[Collection(ClassWide.Name)]
+public class ShowcaseTests
+{
+    [SkippableFact]
+    public void HeroPunchesAndSuperPunchesADummy()
+    {
+        var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
+        Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
+        Directory.CreateDirectory(folder!);
+        SaveGameManager.ResetForTests();
+        using var host = new EngineHost(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
+            new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
+        GameContent.Start(host, new StartOptions(null, 0));
+        var hero = host.Scene.FindByName("Tumbo")!.Get<Player>()!;
+        for (var i = 0; i < 900 && hero.IsInputBlocked(); i++) host.RunFrames(1);
+
+        var dummy = host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
+        Shot(host, folder!, "01-released.png");
+
+        // Walk up to the dummy.
+        host.Input.Script.Press(Engine.Input.Key.W);
+        for (var i = 0; i < 240 && Flat(hero.Transform.Position - dummy.Transform.Position) > 1.5f; i++)
+        {
+            host.RunFrames(1);
+            if (i == 25) Shot(host, folder!, "02-running.png");
+        }
+        host.Input.Script.Release(Engine.Input.Key.W);
+        host.RunFrames(20);
+
+        hero.PunchDown();
+        host.RunFrames(3);
+        hero.PunchUp();
+        host.RunFrames(6);
+        Shot(host, folder!, "03-punch.png");
+        host.RunFrames(50);
+
+        hero.PunchDown();
+        host.RunFrames(50);
+        Shot(host, folder!, "04-charged.png");
+        hero.PunchUp();
+        host.RunFrames(12);
+        Shot(host, folder!, "05-super-punch.png");
+        host.RunFrames(38);
+        Shot(host, folder!, "06-dummy-flying.png");
+        host.RunFrames(40);
+        Shot(host, folder!, "07-after.png");
+        SaveGameManager.ResetForTests();
+        GameManager.currentLevel = null;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static void Shot(EngineHost host, string folder, string name)
+    {
+        host.Screenshot(Path.Combine(folder, name));
+        host.RunFrames(1);
+    }
+}
