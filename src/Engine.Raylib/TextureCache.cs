@@ -4,8 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>GPU copies of procedural textures, uploaded once and refreshed when their version moves.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+/// <summary>
+/// GPU copies of procedural textures, uploaded once and refreshed when their version moves.
+/// Scene textures repeat; sprite textures clamp at the edges so that slices never wrap.
+/// </summary>
+internal sealed unsafe class TextureCache(TextureWrap wrap = TextureWrap.Repeat) : IDisposable
 {
     private readonly Dictionary<ProceduralTexture, (Texture2D Gpu, int Version)> entries = new(ReferenceEqualityComparer.Instance);
 
@@ -35,7 +38,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             SetTextureFilter(gpu, TextureFilter.Point);
         }
-        SetTextureWrap(gpu, TextureWrap.Repeat);
+        SetTextureWrap(gpu, wrap);
         entries[texture] = (gpu, texture.Version);
         return gpu;
     }

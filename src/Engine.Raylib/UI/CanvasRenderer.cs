@@ -21,7 +21,7 @@ public sealed class CanvasRenderer : IDisposable
     private static readonly Sprite FocusFrame = Sprite.RoundedFrame(18f, 4f, "Focus");
 
     private readonly FontCache fonts;
-    private readonly UiTextures textures = new();
+    private readonly TextureCache textures = new(TextureWrap.Clamp);
     private readonly List<CanvasNode> nodes = new();
     private readonly List<UiVertex> triangles = new();
     private readonly List<TextLine> lines = new();
