@@ -35,12 +35,16 @@ public static class TutorialBuilder
     /// dropped through <paramref name="spawner"/>. The hands point at the given controls, else at
     /// the scene's objects named <see cref="StickName"/>, <see cref="JumpButtonName"/> and
     /// <see cref="PunchButtonName"/>, else at the usual corners. With
-    /// <paramref name="endlessRespawns"/> a fall never costs the tutorial.
+    /// <paramref name="endlessRespawns"/> a fall never costs the tutorial. A <paramref name="dummyArea"/>
+    /// becomes the spawner's spawn area: keep it on solid ground in view, or a dummy dropped into
+    /// the water counts as knocked off.
     /// </summary>
     public static TutorialManager Build(Scene scene, GameManager manager, WaveSpawner spawner, Player hero, Template dummy,
-        TouchStick? analogStick = null, RectTransform? jumpButton = null, RectTransform? punchButton = null, bool endlessRespawns = true)
+        TouchStick? analogStick = null, RectTransform? jumpButton = null, RectTransform? punchButton = null,
+        bool endlessRespawns = true, Bounds? dummyArea = null)
     {
         if (endlessRespawns) manager.mortePorVidas = false;
+        if (dummyArea is { } area) spawner.spawnArea = area;
         analogStick ??= scene.FindByName(StickName)?.Get<TouchStick>();
         jumpButton ??= scene.FindByName(JumpButtonName)?.Get<RectTransform>();
         punchButton ??= scene.FindByName(PunchButtonName)?.Get<RectTransform>();

@@ -26,6 +26,9 @@ public class TutorialManager : Behaviour
     public const string StrongPunchTrigger = "PunchStrongTutorial";
     public const string FinishedTrigger = "TutorialFinished";
 
+    private static readonly string[] HandTriggers =
+        { TutorialStartTrigger, JumpTrigger, PunchTrigger, StrongPunchTrigger, FinishedTrigger };
+
     /// <summary>Deaths that end the tutorial: the first dummy and the three that follow it.</summary>
     public const int DummiesToWin = 4;
 
@@ -183,5 +186,12 @@ public class TutorialManager : Behaviour
         if (labelText != null) labelText.Value = text;
     }
 
-    private void SetHand(string trigger) => maozinhaAnimator?.SetTrigger(trigger);
+    // The latest hint wins: a trigger still waiting (the hand busy fading) must not play after it.
+    private void SetHand(string trigger)
+    {
+        if (maozinhaAnimator == null) return;
+        foreach (var t in HandTriggers)
+            if (t != trigger && maozinhaAnimator.HasParameter(t)) maozinhaAnimator.ResetTrigger(t);
+        maozinhaAnimator.SetTrigger(trigger);
+    }
 }
