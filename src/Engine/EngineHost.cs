@@ -81,7 +81,7 @@ public sealed class EngineHost : IDisposable
     public CanvasSystem Canvas { get; }
 
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
-    public object? Ads { get; set; }
+    public Ads.IAdNetwork? Ads { get; set; }
 
     internal RoutineScheduler Routines { get; }
     internal MessageDispatcher Messages { get; }
