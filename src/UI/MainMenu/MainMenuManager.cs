@@ -1,0 +1,122 @@
+using System.Globalization;
+using Core.GameFlow;
+using Core.Levels;
+using Core.Save;
+using VandleGenerics.Fader;
+using VandleGenerics.Save;
+
+namespace UI.MainMenu;
+
+/// <summary>
+/// Runs the main menu scene, "CenaMenu": starts the advertising SDK, shows the version and the
+/// next level, sends a brand-new player straight into the first level, tops the currencies back
+/// up from zero, scrolls the water and starts the current level on play.
+/// </summary>
+public class MainMenuManager : Behaviour
+{
+    public const string SceneName = GameManager.MenuScene;
+    public const int MaskFloor = 1;
+    public const int GemFloor = 50;
+
+    public FadeUI? fade;
+    public Text? versionText;
+    public MeshRenderer? waterMesh;
+    public SceneObject? resetSaveButton;
+    public Text? nextLevelText;
+    public SaveData? saveData;
+
+    /// <summary>Initialises the advertising SDK with a completion action; null when the game runs without one.</summary>
+    public Action<Action>? initializeAds;
+
+    /// <summary>The menu scene's level catalogue, for a save manager that was created without one.</summary>
+    public List<SaveGameManager.FaseStruct>? catalogue;
+
+    private static readonly Action AdsReady = static () => { };
+    private int shownLevel = int.MinValue;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        initializeAds?.Invoke(AdsReady);
+        if (versionText != null) versionText.Value = "V" + Host.Build.Version;
+        waterMesh?.UniqueMaterial();
+        if (!Host.Build.IsDevelopment) resetSaveButton?.SetActive(false);
+
+        var manager = SaveGameManager.GetInstance(Host);
+        if (manager.fases.Count == 0 && catalogue is { Count: > 0 }) manager.fases = catalogue;
+        saveData = manager.saveData;
+
+        if (saveData.newlyCreated)
+        {
+            saveData.Initialize("");
+            SaveSystem<SaveData>.SaveGame(Host, saveData);
+            Log.Info("Newly Created");
+            SaveSystem<SaveData>.SaveGame(Host, saveData);
+            // Straight into the first level; the switch happens at the end of this frame.
+            if (TryChooseLevel(saveData.currentLevel, out var first)) LoadDirect(first.cena);
+        }
+
+        if (saveData.masks == 0) saveData.masks = MaskFloor;
+        if (saveData.gems == 0) saveData.gems = GemFloor;
+        SaveSystem<SaveData>.SaveGame(Host, saveData);
+    }
+
+    /// <summary>Bound to the play button: the level the progress selects, through the fader.</summary>
+    public void StartGame()
+    {
+        var progress = SaveGameManager.GetInstance(Host).saveData.currentLevel;
+        if (!TryChooseLevel(progress, out var entry)) return;
+        LoadFaded(entry.cena);
+    }
+
+    /// <summary>Bound to the development build's reset button: a fresh record, then the menu again (which starts the first level).</summary>
+    public void ResetSave()
+    {
+        var fresh = new SaveData();
+        SaveSystem<SaveData>.SaveGame(Host, fresh);
+        SaveGameManager.GetInstance(Host).SynchronizeSaveData();
+        LoadFaded(SceneName);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (nextLevelText != null && saveData != null && saveData.currentLevel != shownLevel)
+        {
+            shownLevel = saveData.currentLevel;
+            nextLevelText.Value = shownLevel == 0 ? "Tutorial" : "Level " + shownLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        if (waterMesh != null)
+        {
+            var t = (float)Time.Now;
+            waterMesh.Material.SetVector(Material.OffsetProperty, new Vector4(t * -0.5f, -t, 0f, 0f));
+        }
+    }
+
+    /// <summary>Puts the catalogue entry for <paramref name="progress"/> into the game manager's current level.</summary>
+    private bool TryChooseLevel(int progress, out SaveGameManager.FaseStruct entry)
+    {
+        var fases = SaveGameManager.GetInstance(Host).fases;
+        if (fases.Count == 0)
+        {
+            Log.Error("MainMenuManager: the level catalogue is empty; there is no level to play.");
+            entry = null!;
+            return false;
+        }
+        entry = LevelCatalogue.EntryFor(fases, progress);
+        GameManager.currentLevel = entry.fase;
+        return true;
+    }
+
+    private void LoadFaded(string scene)
+    {
+        if (fade != null) fade.LoadScene(scene);
+        else LoadDirect(scene);
+    }
+
+    private void LoadDirect(string scene)
+    {
+        if (Host.Scenes.IsRegistered(scene)) Host.LoadScene(scene);
+        else Log.Error($"MainMenuManager: no scene named '{scene}' to load.");
+    }
+}

@@ -1,0 +1,69 @@
+namespace UI.Menus;
+
+/// <summary>The mission entry template: a coloured card with an icon, the mission's text and its count.</summary>
+public static class MissaoTemplate
+{
+    public const string Name = "MissaoUI";
+    public static readonly Vector2 Size = new(356f, 86f);
+    public static readonly Color CompletedColor = Color.FromHex("#5CD64B");
+    public static readonly Sprite NormalContainer = Sprite.RoundedRect(20f, "MissionCard");
+    public static readonly Sprite CompletedContainer = Sprite.RoundedRect(20f, "MissionCardDone");
+
+    public static readonly Template Template = new(Name, Build);
+
+    private static SceneObject Build(Scene scene)
+    {
+        var root = scene.CreateObject(Name);
+        var rect = root.Add<RectTransform>();
+        rect.SizeDelta = Size;
+        var entry = root.Add<MissaoUI>();
+
+        // The first child slides; the entry's own rectangle stays in the list.
+        var content = UIFactory.CreateRect(root.Transform, "Content");
+        content.Stretch();
+        var card = UIFactory.CreateImage(content.Transform, "Container", Color.White, NormalContainer);
+        card.RectTransform.Stretch();
+        card.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+        card.ShadowSize = 12f;
+        card.ShadowOffset = new Vector2(0f, -5f);
+        card.RaycastTarget = false;
+        var shine = UIFactory.CreateImage(card.Transform, "Shine", new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(16f));
+        shine.RaycastTarget = false;
+        shine.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
+        shine.RectTransform.AnchorMax = Vector2.One;
+        shine.RectTransform.OffsetMin = new Vector2(8f, 0f);
+        shine.RectTransform.OffsetMax = new Vector2(-8f, -5f);
+
+        var disc = UIFactory.CreateImage(card.Transform, "IconDisc", Color.White.WithAlpha(0.92f), Sprite.Circle);
+        disc.RaycastTarget = false;
+        disc.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 62f));
+        var icon = UIFactory.CreateImage(disc.Transform, "Icon", MenuStyle.Ink, null);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.RectTransform.Stretch(12f);
+
+        var label = MenuStyle.Headline(card.Transform, "Label", "", 26f, Color.White, 3f);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.BestFit = true;
+        label.MinFontSize = 16f;
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(86f, 6f);
+        label.RectTransform.OffsetMax = new Vector2(-96f, -6f);
+
+        var countPill = UIFactory.CreateImage(card.Transform, "CountPill", MenuStyle.Ink.WithAlpha(0.35f), Sprite.RoundedRect(18f));
+        countPill.RaycastTarget = false;
+        countPill.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 44f));
+        var total = MenuStyle.Headline(countPill.Transform, "Total", "", 28f, Color.White, 3f);
+        total.BestFit = true;
+        total.RectTransform.Stretch(4f);
+
+        entry.labelText = label;
+        entry.totalText = total;
+        entry.spriteImage = icon;
+        entry.containerImage = card;
+        entry.completedColor = CompletedColor;
+        entry.normalContainer = NormalContainer;
+        entry.completedContainer = CompletedContainer;
+        return root;
+    }
+}

@@ -1,0 +1,71 @@
+using UI.Settings;
+
+namespace UI.Menus;
+
+/// <summary>
+/// The pause toggle: stops game time and all sound, shows the pause canvas and hides the
+/// on-screen controls; the next toggle undoes it. Esc, P and the pad's Start toggle it too, and
+/// the game pauses when the window loses focus.
+/// </summary>
+public class PauseGame : Behaviour
+{
+    public Button? pauseButton;
+    public Canvas? pausedCanvas;
+    public SceneObject? inputController;
+    private bool isPaused;
+
+    /// <summary>The settings screen over the pause canvas; while it is open, Esc belongs to it.</summary>
+    public SettingsScreen? settings;
+
+    /// <summary>Whether the game window has the focus; null when nothing reports it.</summary>
+    public Func<bool>? windowFocused;
+
+    private bool wasFocused = true;
+
+    public bool IsPaused => isPaused;
+
+    /// <summary>True while the game is stopped by this toggle.</summary>
+    public bool IsStopped => isPaused && Time.Scale == 0f;
+
+    /// <summary>Bound to the pause button: pauses, or resumes a pause that this toggle made.</summary>
+    public void pauseGame() => Toggle(Host.Canvas.FocusVisible);
+
+    private void Toggle(bool keys)
+    {
+        if (isPaused && Time.Scale == 0f)
+        {
+            Time.Scale = 1;
+            isPaused = false;
+            Audio.Paused = false;
+            pausedCanvas?.Object.SetActive(false);
+            inputController?.SetActive(true);
+            return;
+        }
+
+        Time.Scale = 0;
+        isPaused = true;
+        Audio.Paused = true;
+        if (pausedCanvas != null)
+        {
+            pausedCanvas.Object.SetActive(true);
+            pausedCanvas.Enabled = true;
+            MenuFocus.Enter(Host, pausedCanvas.FirstSelected, keys);
+        }
+        inputController?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var input = Input;
+        if (input.Bindings.TryGetButton(InputBindings.Pause, out _) && input.GetButtonDown(InputBindings.Pause) &&
+            settings is not { BlocksPause: true })
+            Toggle(keys: true);
+
+        if (windowFocused == null) return;
+        var focused = windowFocused();
+        // Losing the focus only ever pauses; coming back leaves the pause to the player.
+        if (wasFocused && !focused && !IsStopped) Toggle(keys: false);
+        wasFocused = focused;
+    }
+}

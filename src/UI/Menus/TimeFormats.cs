@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace UI.Menus;
+
+/// <summary>The clock texts of the menus.</summary>
+public static class TimeFormats
+{
+    /// <summary>"mm:ss" of a duration in whole seconds; the hours are dropped (3675 s reads 01:15).</summary>
+    public static string MinutesSeconds(int seconds) =>
+        TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>"hh:mm:ss" of a duration, cut to whole seconds; whole days are dropped.</summary>
+    public static string HoursMinutesSeconds(TimeSpan duration) =>
+        duration.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The time from <paramref name="now"/> to the start of the next local day.</summary>
+    public static TimeSpan UntilMidnight(DateTime now) => now.Date.AddDays(1) - now;
+}

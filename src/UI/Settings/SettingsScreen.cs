@@ -1,0 +1,199 @@
+using System.Globalization;
+using UI.Menus;
+
+namespace UI.Settings;
+
+/// <summary>
+/// The settings screen: sound volume, fullscreen, screen shake and the keys of move, jump and
+/// punch. Changes take effect at once and are written to the settings file when the screen
+/// closes. The back key (Esc, pad B) closes it, or first closes an open "press a key" prompt.
+/// </summary>
+public class SettingsScreen : Behaviour
+{
+    public SettingsService? settings;
+    public Canvas? canvas;
+    public CanvasGroup? content;
+    public Slider? volumeSlider;
+    public Text? volumeText;
+    public Button? fullscreenButton;
+    public Button? shakeButton;
+    public Button?[] keyButtons = new Button?[GameSettings.Actions.Length];
+    public Button? resetKeysButton;
+    public Button? backButton;
+    public SceneObject? prompt;
+    public Text? promptText;
+    public Text? promptHint;
+
+    public const string PromptHint = "Esc or (B) to cancel";
+
+    private readonly RebindPrompt rebind = new();
+    private Selectable? returnFocus;
+    private bool returnFocusVisible;
+    private long closedFrame = -1;
+    private int shownPercent = -1;
+    private Action? onBack;
+    private Action<float>? onVolume;
+
+    /// <summary>Raised after the screen closed and the settings were written.</summary>
+    public event Action? Closed;
+
+    public bool IsOpen => canvas != null && canvas.Object.ActiveSelf;
+
+    /// <summary>True while open and in the frame it closed: the back press that closed it must not also pause or resume.</summary>
+    public bool BlocksPause => IsOpen || closedFrame == Time.FrameCount;
+
+    public RebindPrompt Prompt => rebind;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        onBack ??= Back;
+        onVolume ??= VolumeChanged;
+        Host.Canvas.BackPressed += onBack;
+        if (volumeSlider != null) volumeSlider.ValueChanged += onVolume;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (onBack != null) Host.Canvas.BackPressed -= onBack;
+        if (volumeSlider != null && onVolume != null) volumeSlider.ValueChanged -= onVolume;
+        // Leaving the scene with the screen open still keeps the changes.
+        if (IsOpen) settings?.Save();
+        base.OnDestroyed();
+    }
+
+    /// <summary>Shows the screen; on closing, focus goes back to <paramref name="returnFocusTo"/> (the button that opened it).</summary>
+    public void Open(Selectable? returnFocusTo = null)
+    {
+        if (canvas == null || IsOpen) return;
+        settings?.SyncFromTarget();
+        returnFocus = returnFocusTo;
+        returnFocusVisible = Host.Canvas.FocusVisible;
+        canvas.Object.SetActive(true);
+        EndPrompt();
+        Refresh();
+        MenuFocus.Enter(Host, canvas.FirstSelected, returnFocusVisible);
+    }
+
+    public void Close()
+    {
+        if (canvas == null || !IsOpen) return;
+        rebind.Cancel();
+        settings?.Save();
+        canvas.Object.SetActive(false);
+        closedFrame = Time.FrameCount;
+        MenuFocus.Enter(Host, returnFocus, returnFocusVisible || Host.Canvas.FocusVisible);
+        Closed?.Invoke();
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (settings == null) return;
+        settings.SetFullscreen(!settings.Current.Fullscreen);
+        Refresh();
+    }
+
+    public void ToggleScreenShake()
+    {
+        if (settings == null) return;
+        settings.SetScreenShake(!settings.Current.ScreenShake);
+        Refresh();
+    }
+
+    public void ResetKeys()
+    {
+        settings?.ResetKeys();
+        Refresh();
+    }
+
+    /// <summary>Opens the "press a key" prompt for <paramref name="action"/>.</summary>
+    public void BeginRebind(BindableAction action)
+    {
+        if (!IsOpen || rebind.Waiting != null) return;
+        rebind.Begin(action, Time.FrameCount);
+        if (content != null) content.Interactable = false;
+        if (promptText != null) promptText.Value = "Press a key for\n" + ActionNames.Of(action).ToUpperInvariant();
+        if (promptHint != null) promptHint.Value = PromptHint;
+        prompt?.SetActive(true);
+    }
+
+    public void CancelRebind()
+    {
+        rebind.Cancel();
+        EndPrompt();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!IsOpen) return;
+        var action = rebind.Waiting;
+        switch (rebind.Poll(Input, Time.FrameCount, out var key))
+        {
+            case RebindOutcome.Assigned when action is { } a:
+                settings?.Rebind(a, key);
+                EndPrompt();
+                Refresh();
+                break;
+            case RebindOutcome.Cancelled:
+                EndPrompt();
+                break;
+            case RebindOutcome.Refused:
+                if (promptHint != null) promptHint.Value = KeyNames.Of(rebind.Refused) + " is kept for the menus";
+                break;
+        }
+        ShowVolume();
+    }
+
+    /// <summary>Shows the settings in force on every control.</summary>
+    public void Refresh()
+    {
+        if (settings == null) return;
+        var s = settings.Current;
+        volumeSlider?.SetValueWithoutNotify(s.MasterVolume);
+        shownPercent = -1;
+        ShowVolume();
+        ShowToggle(fullscreenButton, s.Fullscreen);
+        ShowToggle(shakeButton, s.ScreenShake);
+        foreach (var a in GameSettings.Actions)
+        {
+            var button = (int)a < keyButtons.Length ? keyButtons[(int)a] : null;
+            if (button != null && MenuStyle.LabelOf(button) is { } label) label.Value = KeyNames.Of(s.GetKey(a));
+        }
+    }
+
+    private void ShowVolume()
+    {
+        if (settings == null || volumeText == null) return;
+        var percent = (int)MathF.Round(settings.Current.MasterVolume * 100f);
+        if (percent == shownPercent) return;
+        shownPercent = percent;
+        volumeText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static void ShowToggle(Button? button, bool on)
+    {
+        if (button == null) return;
+        MenuStyle.Recolour(button, on ? ButtonLook.Green : ButtonLook.Grey);
+        if (MenuStyle.LabelOf(button) is { } label) label.Value = on ? "ON" : "OFF";
+    }
+
+    private void VolumeChanged(float value) => settings?.SetVolume(value);
+
+    private void EndPrompt()
+    {
+        prompt?.SetActive(false);
+        if (content != null) content.Interactable = true;
+    }
+
+    private void Back()
+    {
+        if (!IsOpen) return;
+        if (rebind.Waiting != null)
+        {
+            CancelRebind();
+            return;
+        }
+        Close();
+    }
+}

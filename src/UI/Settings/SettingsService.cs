@@ -1,0 +1,94 @@
+namespace UI.Settings;
+
+/// <summary>
+/// The settings in force for the whole run: loaded once at start, applied to the engine (volume,
+/// input bindings) and to the <see cref="ISettingsTarget"/> (fullscreen, screen shake), changed
+/// by the settings screens and written back to the file.
+/// </summary>
+public sealed class SettingsService
+{
+    private readonly EngineHost host;
+
+    public SettingsService(EngineHost host, SettingsFile file, ISettingsTarget? target, GameSettings current)
+    {
+        this.host = host;
+        File = file;
+        Target = target;
+        Current = current;
+    }
+
+    /// <summary>Loads the settings file (the default location unless <paramref name="file"/> is given) and applies it.</summary>
+    public static SettingsService Start(EngineHost host, ISettingsTarget? target, SettingsFile? file = null)
+    {
+        file ??= SettingsFile.AtDefaultLocation();
+        var service = new SettingsService(host, file, target, file.Load(host.Log));
+        service.Apply();
+        return service;
+    }
+
+    public GameSettings Current { get; }
+    public SettingsFile File { get; }
+    public ISettingsTarget? Target { get; }
+
+    /// <summary>Puts every setting into effect.</summary>
+    public void Apply()
+    {
+        host.Audio.MasterVolume = Current.MasterVolume;
+        KeyRebinding.Apply(host.Input.Bindings, Current);
+        if (Target == null) return;
+        if (Target.IsFullscreen != Current.Fullscreen) Target.SetFullscreen(Current.Fullscreen);
+        Target.SetScreenShake(Current.ScreenShake);
+    }
+
+    public void SetVolume(float volume)
+    {
+        Current.MasterVolume = volume;
+        host.Audio.MasterVolume = Current.MasterVolume;
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        Current.Fullscreen = fullscreen;
+        if (Target != null && Target.IsFullscreen != fullscreen) Target.SetFullscreen(fullscreen);
+    }
+
+    public void SetScreenShake(bool enabled)
+    {
+        Current.ScreenShake = enabled;
+        Target?.SetScreenShake(enabled);
+    }
+
+    public void Rebind(BindableAction action, Key key)
+    {
+        Current.Rebind(action, key);
+        KeyRebinding.Apply(host.Input.Bindings, Current);
+    }
+
+    public void ResetKeys()
+    {
+        Current.ResetKeys();
+        KeyRebinding.Apply(host.Input.Bindings, Current);
+    }
+
+    /// <summary>Takes in a fullscreen switch made with F11 or Alt+Enter since the settings were last applied.</summary>
+    public void SyncFromTarget()
+    {
+        if (Target != null) Current.Fullscreen = Target.IsFullscreen;
+    }
+
+    /// <summary>Writes the settings; a failure is logged and the game goes on with them in memory.</summary>
+    public bool Save()
+    {
+        SyncFromTarget();
+        try
+        {
+            File.Save(Current);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Settings: could not write {File.Path}: {e.Message}");
+            return false;
+        }
+    }
+}
