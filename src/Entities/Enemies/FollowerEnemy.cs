@@ -1,3 +1,4 @@
+using Entities.Zombies;
 using Core.Enemies;
 using VandleGenerics.Contacts;
 using VandleGenerics.Visuals;
@@ -91,6 +92,28 @@ public class FollowerEnemy : Enemy
             coroutines.Add(StartRoutine(WaitForDamageAnimationFinish()));
         }
         if (owner != null) FaceFlat(owner.Transform.Position - Transform.Position);
+    }
+
+    /// <summary>
+    /// Drifts about the idling area after a noisy point, resting now and then; shared by the
+    /// melee kinds. Returns the flat direction to the point.
+    /// </summary>
+    protected Vector3 WanderIdlingArea(float seed)
+    {
+        var t = (float)Time.Now;
+        var x = MathUtil.Lerp(idlingArea.X, idlingArea.X + idlingArea.Width, Noise.Perlin(0f, t * noiseSpeed + seed));
+        var z = MathUtil.Lerp(idlingArea.Y, idlingArea.Y + idlingArea.Height, Noise.Perlin(t * noiseSpeed + seed, 0f));
+        var position = Transform.Position;
+        var point = new Vector3(x, position.Y, z);
+        var direction = ZombieHits.FlatDirection(position, point);
+
+        var moves = Noise.Perlin(0f, t + seed) > 0.3f || ZombieHits.Flat(point - position).Length() > 1f;
+        var desired = moves ? direction * idlingSpeed : Vector3.Zero;
+        body.AddForce(ZombieHits.Flat(desired - body.Velocity), ForceMode.VelocityChange);
+        animator?.SetFloat(SpeedParameter, SpeedRatio());
+        if (body.Velocity.Length() > 0.05f && desired != Vector3.Zero)
+            ZombieHits.EaseFacing(Transform, Vector3.Normalize(ZombieHits.Flat(desired)), 5f, Time.Delta);
+        return direction;
     }
 
     protected IEnumerator<Wait> WaitForDamageAnimationFinish()

@@ -39,7 +39,6 @@ public class Spear : FollowerEnemy
     private bool punching;
     private List<PunchableEntity> onDamageArea = new();
     protected Vector3 movementDirection;
-    private Vector3 idlingAreaPosition;
     protected float rotationWeight;
     private float puloTimer = 0.5f;
     private AudioSource? enemyAudioSource;
@@ -80,20 +79,7 @@ public class Spear : FollowerEnemy
     public override void IdleBehaviour()
     {
         base.IdleBehaviour();
-        var t = (float)Time.Now;
-        var x = MathUtil.Lerp(idlingArea.X, idlingArea.X + idlingArea.Width, Noise.Perlin(0f, t * noiseSpeed + rngSeed));
-        var z = MathUtil.Lerp(idlingArea.Y, idlingArea.Y + idlingArea.Height, Noise.Perlin(t * noiseSpeed + rngSeed, 0f));
-        var position = Transform.Position;
-        idlingAreaPosition = new Vector3(x, position.Y, z);
-        movementDirection = ZombieHits.FlatDirection(position, idlingAreaPosition);
-
-        var moves = Noise.Perlin(0f, t + rngSeed) > 0.3f ||
-                    ZombieHits.Flat(idlingAreaPosition - position).Length() > 1f;
-        var desired = moves ? movementDirection * idlingSpeed : Vector3.Zero;
-        body.AddForce(ZombieHits.Flat(desired - body.Velocity), ForceMode.VelocityChange);
-        animator?.SetFloat(SpeedParameter, SpeedRatio());
-        if (body.Velocity.Length() > 0.05f && desired != Vector3.Zero)
-            ZombieHits.EaseFacing(Transform, Vector3.Normalize(ZombieHits.Flat(desired)), 5f, Time.Delta);
+        movementDirection = WanderIdlingArea(rngSeed);
     }
 
     public override void FollowingBehaviour()
