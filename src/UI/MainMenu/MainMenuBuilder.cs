@@ -20,9 +20,8 @@ public static class MainMenuBuilder
     /// <param name="catalogue">The level catalogue for the save manager.</param>
     /// <param name="heroModel">Builds the hero's model with its animator at the scene root; it should idle.</param>
     /// <param name="settings">The run's settings, for the settings screen; null leaves the screen out.</param>
-    /// <param name="initializeAds">Initialises the advertising SDK with a completion action; null when there is none.</param>
     public static MainMenuScene Build(Scene scene, List<SaveGameManager.FaseStruct> catalogue, Func<Scene, SceneObject> heroModel,
-        SettingsService? settings = null, Action<Action>? initializeAds = null)
+        SettingsService? settings = null)
     {
         var saveObject = scene.CreateObject("SaveGameManager");
         var saveManager = saveObject.Add(new SaveGameManager { fases = catalogue });
@@ -42,7 +41,6 @@ public static class MainMenuBuilder
         manager.fade = fade;
         manager.waterMesh = water;
         manager.catalogue = catalogue;
-        manager.initializeAds = initializeAds;
 
         Title(root);
         Currencies(scene, root);

@@ -25,19 +25,17 @@ public class MainMenuManager : Behaviour
     public Text? nextLevelText;
     public SaveData? saveData;
 
-    /// <summary>Initialises the advertising SDK with a completion action; null when the game runs without one.</summary>
-    public Action<Action>? initializeAds;
-
     /// <summary>The menu scene's level catalogue, for a save manager that was created without one.</summary>
     public List<SaveGameManager.FaseStruct>? catalogue;
 
+    // The network reports its start on a worker thread; the menu needs nothing from it.
     private static readonly Action AdsReady = static () => { };
     private int shownLevel = int.MinValue;
 
     protected override void OnStart()
     {
         base.OnStart();
-        initializeAds?.Invoke(AdsReady);
+        Host.Ads?.Initialize(AdsReady);
         if (versionText != null) versionText.Value = "V" + Host.Build.Version;
         waterMesh?.UniqueMaterial();
         if (!Host.Build.IsDevelopment) resetSaveButton?.SetActive(false);

@@ -1,0 +1,228 @@
+using Core.GameFlow;
+using Core.Levels;
+using Core.Save;
+using UI.MainMenu;
+using UI.Settings;
+using VandleGenerics.Save;
+
+namespace UI.Menus.Tests;
+
+[Collection(Statics.Name)]
+public class MainMenuTests
+{
+    private sealed class Rig : IDisposable
+    {
+        private readonly TempFolder folder = new();
+
+        public Rig(bool development = false, int levels = 3, Action<SaveData>? saved = null, bool settings = true)
+        {
+            Statics.Reset();
+            Host = new EngineHost(new NullBackend(1f / 60f), new EngineOptions
+            {
+                FixedFrameSeconds = 1f / 60f,
+                DataFolderPath = folder.File("data"),
+                Build = new BuildInfo(development, "2.4.1"),
+            });
+            Host.Log.MessageLogged += (text, _) => { lock (Logged) Logged.Add(text); };
+            if (saved != null)
+            {
+                var record = new SaveData();
+                saved(record);
+                SaveSystem<SaveData>.SaveGame(Host, record);
+            }
+            for (var i = 0; i < levels; i++)
+            {
+                var name = "Level" + i;
+                Catalogue.Add(new SaveGameManager.FaseStruct(new LevelSO { levelName = name }, name));
+                Host.Scenes.Register(name, _ => Loaded.Add(name));
+            }
+            Service = new SettingsService(Host, new SettingsFile(folder.File("config")), new FakeTarget(), new GameSettings());
+            Host.Scenes.Register(MainMenuManager.SceneName, scene =>
+            {
+                Menus++;
+                Menu = MainMenuBuilder.Build(scene, Catalogue, Hero, settings ? Service : null);
+            });
+            Host.OpenScene(MainMenuManager.SceneName);
+        }
+
+        public EngineHost Host { get; }
+        public List<SaveGameManager.FaseStruct> Catalogue { get; } = new();
+        public List<string> Loaded { get; } = new();
+        public List<string> Logged { get; } = new();
+        public SettingsService Service { get; }
+        public MainMenuScene Menu { get; private set; } = null!;
+        public int Menus { get; private set; }
+        public SaveData Record => SaveGameManager.GetInstance(Host).saveData;
+
+        public SaveData ReadFile()
+        {
+            SaveData? data = null;
+            Assert.True(SaveSystem<SaveData>.LoadGame(Host, ref data));
+            return data!;
+        }
+
+        private static SceneObject Hero(Scene scene)
+        {
+            var hero = scene.CreateObject("HeroModel");
+            hero.Add<MeshRenderer>().Mesh = Primitives.Capsule(0.4f, 1.6f);
+            return hero;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Statics.Reset();
+            folder.Dispose();
+        }
+    }
+
+    private static void Returning(SaveData r, int level = 0, int gems = 50, int masks = 2)
+    {
+        r.Initialize("Zé");
+        r.currentLevel = level;
+        r.gems = gems;
+        r.masks = masks;
+    }
+
+    [Fact]
+    public void ANewPlayerGoesStraightIntoTheFirstLevelWithAnInitialisedRecord()
+    {
+        using var rig = new Rig();
+        rig.Host.RunFrames(1);
+        Assert.Equal(["Level0"], rig.Loaded);
+        Assert.Same(rig.Catalogue[0].fase, GameManager.currentLevel);
+        Assert.Contains("Newly Created", rig.Logged);
+
+        var file = rig.ReadFile();
+        Assert.False(file.newlyCreated);
+        Assert.Equal("", file.nome);
+        Assert.Equal(1, file.rank);
+        Assert.Equal(2, file.masks);
+        Assert.Equal(50, file.gems);
+        Assert.Equal(0, file.currentLevel);
+    }
+
+    [Fact]
+    public void AReturningPlayerStaysOnTheMenuAndPlayStartsTheSavedLevelThroughTheFader()
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(2);
+        Assert.Empty(rig.Loaded);
+        Assert.DoesNotContain("Newly Created", rig.Logged);
+
+        rig.Menu.PlayButton.Press();
+        Assert.Same(rig.Catalogue[1].fase, GameManager.currentLevel);
+        Assert.True(rig.Menu.Fade.IsLeaving);
+        rig.Host.RunSeconds(rig.Menu.Fade.fadeSpeed + 0.1);
+        Assert.Equal(["Level1"], rig.Loaded);
+    }
+
+    [Fact]
+    public void ProgressPastTheCatalogueStartsTheLastEntry()
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 9));
+        rig.Host.RunFrames(2);
+        rig.Menu.Manager.StartGame();
+        rig.Host.RunSeconds(1);
+        Assert.Equal(["Level2"], rig.Loaded);
+        Assert.Same(rig.Catalogue[2].fase, GameManager.currentLevel);
+        Assert.Equal(9, rig.Record.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 50, 1)]
+    [InlineData(30, 0, 30, 1)]
+    [InlineData(0, 4, 50, 4)]
+    [InlineData(120, 2, 120, 2)]
+    public void ACurrencyAtZeroIsToppedUpAndSaved(int gems, int masks, int gemsAfter, int masksAfter)
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 2, gems: gems, masks: masks));
+        rig.Host.RunFrames(1);
+        Assert.Equal(gemsAfter, rig.Record.gems);
+        Assert.Equal(masksAfter, rig.Record.masks);
+        var file = rig.ReadFile();
+        Assert.Equal(gemsAfter, file.gems);
+        Assert.Equal(masksAfter, file.masks);
+    }
+
+    [Theory]
+    [InlineData(0, "Tutorial")]
+    [InlineData(1, "Level 1")]
+    [InlineData(14, "Level 14")]
+    public void TheMenuShowsTheVersionAndTheNextLevel(int level, string shown)
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: level));
+        rig.Host.RunFrames(1);
+        Assert.Equal("V2.4.1", rig.Menu.Manager.versionText!.Value);
+        Assert.Equal(shown, rig.Menu.Manager.nextLevelText!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheResetButtonExistsOnlyInDevelopmentBuilds(bool development)
+    {
+        using var rig = new Rig(development, saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(1);
+        Assert.Equal(development, rig.Menu.ResetButton.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void ResetSaveWipesTheRecordAndTheReloadedMenuStartsTheFirstLevel()
+    {
+        using var rig = new Rig(development: true, saved: r => Returning(r, level: 2, gems: 7));
+        rig.Host.RunFrames(1);
+        rig.Menu.ResetButton.Press();
+        Assert.True(rig.Record.newlyCreated);
+        rig.Host.RunSeconds(rig.Menu.Fade.fadeSpeed + 0.1);
+        Assert.Equal(2, rig.Menus);
+        rig.Host.RunFrames(1);
+        Assert.Equal(["Level0"], rig.Loaded);
+        Assert.False(rig.Record.newlyCreated);
+        Assert.Equal(50, rig.Record.gems);
+    }
+
+    [Fact]
+    public void ThePlayButtonHasTheFocusSoConfirmStartsTheGame()
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(1);
+        Assert.Same(rig.Menu.PlayButton, rig.Host.Canvas.Selected);
+        rig.Host.Input.Script.Tap(Key.Enter);
+        rig.Host.RunSeconds(1);
+        Assert.Equal(["Level1"], rig.Loaded);
+    }
+
+    [Fact]
+    public void TheSettingsButtonOpensTheSettingsAndBackReturnsTheFocusToIt()
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(1);
+        var script = rig.Host.Input.Script;
+        script.Tap(GamepadButton.DPadRight);
+        rig.Host.RunFrames(1);
+        Assert.Same(rig.Menu.SettingsButton, rig.Host.Canvas.Selected);
+        script.Tap(GamepadButton.A);
+        rig.Host.RunFrames(1);
+        var screen = rig.Menu.Settings!;
+        Assert.True(screen.IsOpen);
+        Assert.Same(screen.volumeSlider, rig.Host.Canvas.Selected);
+        script.Tap(GamepadButton.B);
+        rig.Host.RunFrames(1);
+        Assert.False(screen.IsOpen);
+        Assert.Same(rig.Menu.SettingsButton, rig.Host.Canvas.Selected);
+        Assert.True(File.Exists(rig.Service.File.Path));
+    }
+
+    [Fact]
+    public void TheWaterScrollsOnItsOwnMaterial()
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        var water = rig.Menu.Manager.waterMesh!;
+        var shared = water.Material;
+        rig.Host.RunSeconds(2);
+        Assert.NotSame(shared, water.Material);
+        var t = (float)rig.Host.Time.Now;
+        Assert.Equal(new Vector2(t * -0.5f, -t), water.Material.TextureOffset);
+    }
+}
