@@ -14,6 +14,7 @@ public static class GameContent
         host.Scenes.Register(DemoArena, Scenes.DemoArenaScene.Build);
         host.Scenes.Register(Scenes.IslandArena.Name, Scenes.IslandArena.Build);
         host.Scenes.Register(Scenes.TwinIslesArena.Name, Scenes.TwinIslesArena.Build);
+        host.Scenes.Register(Scenes.CrossroadsArena.Name, Scenes.CrossroadsArena.Build);
     }
 
     /// <summary>

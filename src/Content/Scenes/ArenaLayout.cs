@@ -20,8 +20,14 @@ public sealed class ArenaLayout
     public IReadOnlyList<Vector3> Crates { get; init; } = Array.Empty<Vector3>();
     public IReadOnlyList<Vector3> BowlingBalls { get; init; } = Array.Empty<Vector3>();
 
+    /// <summary>Further pieces that take part in play (targets, bombs...), each made from its template.</summary>
+    public IReadOnlyList<Placement> Placed { get; init; } = Array.Empty<Placement>();
+
     /// <summary>Extra dressing: decorative pieces that do not take part in play.</summary>
     public Action<Scene>? Dressing { get; init; }
 
     public sealed record Island(IReadOnlyList<Vector2> Outline, Vector3 Centre, int Seed, float Depth = 5f);
+
+    /// <summary>One piece: its template, where it stands and its turn about the vertical in degrees.</summary>
+    public sealed record Placement(Template Template, Vector3 At, float Yaw = 0f);
 }

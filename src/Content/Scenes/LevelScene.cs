@@ -1,5 +1,6 @@
 using Content.Sounds;
 using Content.Templates;
+using Content.Templates.Zombies;
 using Core.GameFlow;
 using Core.Player;
 using Environment.Waves;
@@ -26,7 +27,7 @@ public static class LevelScene
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.Add<AudioSource>();
-        var waves = managerObject.Add<WaveInstant>();
+        var waves = ZombieTemplates.AddWaveSpawner(managerObject, level);
         var manager = managerObject.Add<GameManager>();
         manager.victoryScreenDelay = 1.5f;
         manager.mortePorVidas = true;
@@ -46,7 +47,7 @@ public static class LevelScene
         var player = hero.Get<Player>()!;
         manager.player = player;
         waves.target = player;
-        waves.spawnArea = new Bounds(new Vector3(0, 1f, 0), new Vector3(layout.PlayArea.X * 1.2f, 0.5f, layout.PlayArea.Y * 1.2f));
+        waves.spawnArea = Bounds.FromCenterSize(new Vector3(0, 1f, 0), new Vector3(layout.PlayArea.X * 1.2f, 0.5f, layout.PlayArea.Y * 1.2f));
 
         Camera(scene, hero);
         var zone = Water(scene, layout);
@@ -55,6 +56,7 @@ public static class LevelScene
         foreach (var at in layout.Dummies) scene.Instantiate(PropTemplates.Dummy, at, MathUtil.Euler(0, 180, 0));
         foreach (var at in layout.Crates) scene.Instantiate(PropTemplates.Crate, at, MathUtil.Euler(0, at.X * 17f, 0));
         foreach (var at in layout.BowlingBalls) scene.Instantiate(PropTemplates.BowlingBall, at);
+        foreach (var placed in layout.Placed) scene.Instantiate(placed.Template, placed.At, MathUtil.Euler(0, placed.Yaw, 0));
 
         var hud = LevelHud.Build(scene, manager, player);
         DevOverlay.Build(scene);

@@ -3,5 +3,5 @@ namespace Content.Templates;
 /// <summary>The object-spawner templates that level records may name.</summary>
 public static class SpawnerTemplates
 {
-    public static IReadOnlyList<Template> All { get; } = Array.Empty<Template>();
+    public static IReadOnlyList<Template> All { get; } = Zombies.ObjectSpawnerTemplates.All;
 }

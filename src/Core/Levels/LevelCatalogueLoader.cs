@@ -14,8 +14,9 @@ namespace Core.Levels;
 /// one entry; <c>cena</c> defaults to <see cref="SaveGameManager.FaseStruct.DefaultScene"/>).
 /// Level record: <c>{ "levelName": "...", "gameMode": "Derrube", "waves": [ { "frequency": 1,
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
-/// false, "timeToEnd": 0 }</c>; <c>gameMode</c> and <c>waves</c> are required. Entries naming the
-/// same file share one record.
+/// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
+/// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
+/// "WaveInstant"). Entries naming the same file share one record.
 /// </remarks>
 public sealed class LevelCatalogueLoader
 {
@@ -23,7 +24,7 @@ public sealed class LevelCatalogueLoader
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
-    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd"];
+    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor"];
     private static readonly string[] WaveFields =
     [
         "frequency", "delay", "BuriedZombieQTY", "ShooterZombieQTY", "FlyingZombieQTY", "KamikazeZombieQTY", "SpearZombieQTY", "WeakZombieQTY",
@@ -134,13 +135,19 @@ public sealed class LevelCatalogueLoader
             var mode = file.String(root, "", "gameMode", null, required: true);
             if (mode != null)
             {
-                if (TryParseMode(mode, out var gameMode)) level.gameMode = gameMode;
+                if (TryParseName(mode, out GameManager.GameMode gameMode)) level.gameMode = gameMode;
                 else file.Error("gameMode", $"'{mode}' is not a game mode ({string.Join(", ", Enum.GetNames<GameManager.GameMode>())})");
             }
             if (file.Array(root, "", "waves", required: true, out var waves)) level.waves = ReadWaves(file, waves);
             if (file.Array(root, "", "spawners", required: false, out var spawners)) level.spawners = ReadSpawners(file, spawners);
             level.timeoutActivated = file.Bool(root, "", "timeoutActivated", false);
             level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0);
+            var processor = file.String(root, "", "waveProcessor", null);
+            if (processor != null)
+            {
+                if (TryParseName(processor, out WaveProcessor chosen)) level.waveProcessor = chosen;
+                else file.Error("waveProcessor", $"'{processor}' is not a wave processor ({string.Join(", ", Enum.GetNames<WaveProcessor>())})");
+            }
         }
         return level;
     }
@@ -187,16 +194,16 @@ public sealed class LevelCatalogueLoader
         return spawners.ToArray();
     }
 
-    private static bool TryParseMode(string text, out GameManager.GameMode mode)
+    private static bool TryParseName<T>(string text, out T result) where T : struct, Enum
     {
         // Names only, exactly as declared: a number or a differently cased name is a mistake.
-        foreach (var value in Enum.GetValues<GameManager.GameMode>())
+        foreach (var value in Enum.GetValues<T>())
         {
             if (value.ToString() != text) continue;
-            mode = value;
+            result = value;
             return true;
         }
-        mode = default;
+        result = default;
         return false;
     }
 }

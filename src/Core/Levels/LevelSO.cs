@@ -14,6 +14,9 @@ public sealed class LevelSO
     /// <summary>Object-spawner templates; one copy of each is made when the level starts.</summary>
     public Template[] spawners = [];
 
+    /// <summary>Which wave spawner the level scene gives this level.</summary>
+    public WaveProcessor waveProcessor;
+
     // Carried with the record only: the scene's game manager fields decide the countdown to victory.
     public bool timeoutActivated;
     public float timeToEnd;

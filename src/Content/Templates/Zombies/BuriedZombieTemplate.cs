@@ -1,0 +1,41 @@
+using Content.Models;
+using Entities.Zombies;
+using T = Content.Templates.Zombies.ZombieTuning;
+
+namespace Content.Templates.Zombies;
+
+/// <summary>
+/// The buried zombie: half out of the ground where it arrives, popping up and down, slapping
+/// whoever comes near. It does not fall; punches slide it through the ground, slowed by drag.
+/// </summary>
+internal static class BuriedZombieTemplate
+{
+    public const string Name = "BuriedZombie";
+
+    /// <summary>Height of the part that stands out of the ground.</summary>
+    private const float Visible = 1.3f;
+
+    public static SceneObject Build(Scene scene)
+    {
+        var obj = ZombieParts.Body(scene, Name, mass: 1.5f, gravity: false);
+        var body = obj.Get<Rigidbody>()!;
+        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        body.Drag = 3f;
+        // It sits in the ground it arrives on.
+        obj.Add<GroundArrival>().heightAboveGround = 0f;
+        ZombieParts.Capsule(obj, ZombieModel.Radius, Visible);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Buried, parent));
+        ZombieParts.Animator(obj, StandInAnimators.Buried);
+        var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(2.4f, 1.4f, 2.4f), new Vector3(0, 0.7f, 0.6f));
+
+        var buried = obj.Add<Buried>();
+        ZombieParts.Punchable(scene, buried, model, 0.7f);
+        buried.chainHit = false;
+        buried.damageTrigger = hitArea;
+        buried.upTime = T.BuriedUp;
+        buried.hidingTime = T.BuriedHidden;
+        buried.attackRange = T.BuriedAttackRange;
+        buried.punchForce = T.BuriedPunch;
+        return obj;
+    }
+}

@@ -1,0 +1,41 @@
+using Content.Models;
+using Content.Sounds;
+using Entities.Zombies;
+using Environment.Bombs;
+using T = Content.Templates.Zombies.ZombieTuning;
+
+namespace Content.Templates.Zombies;
+
+/// <summary>The kamikaze: small and quick, a bomb on its back; close to the hero it swells, beeps and blows.</summary>
+internal static class KamikazeZombieTemplate
+{
+    public const string Name = "KamikazeZombie";
+
+    public static SceneObject Build(Scene scene)
+    {
+        var obj = ZombieParts.Body(scene, Name);
+        obj.Add<GroundArrival>();
+        ZombieParts.Capsule(obj, ZombieModel.Radius * 0.9f, ZombieModel.Height * 0.9f);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Kamikaze, parent));
+        ZombieParts.Animator(obj, StandInAnimators.Kamikaze);
+        // The blast reaches all round it.
+        var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(3.5f, 2f, 3.5f), new Vector3(0, 0.9f, 0));
+        ZombieParts.Footprints(scene, obj);
+        var beep = obj.Add<SFXBombBip>();
+        beep.bombBip = GameSounds.BombBeep;
+        beep.bombAudioSource = obj.Get<AudioSource>();
+
+        var kamikaze = obj.Add<Kamikaze>();
+        ZombieParts.Punchable(scene, kamikaze, model, 0.8f);
+        kamikaze.damageTrigger = hitArea;
+        kamikaze.visionRange = T.KamikazeVision;
+        kamikaze.moveSpeed = T.KamikazeMove;
+        kamikaze.idlingSpeed = 0f;
+        kamikaze.attackRange = T.KamikazeAttackRange;
+        kamikaze.punchForce = T.KamikazePunch;
+        kamikaze.inputBlock = Curve.Linear(0f, 1f, 1f, 0f);
+        kamikaze.explosionPrefab = BombTemplates.Explosion;
+        kamikaze.SFX_explosion = GameSounds.Explosion;
+        return obj;
+    }
+}
