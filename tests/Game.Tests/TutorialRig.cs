@@ -1,4 +1,3 @@
-using System.Reflection;
 using Content.Templates;
 using Core.GameFlow;
 using Core.Punch;
@@ -98,14 +97,7 @@ internal sealed class TutorialRig : IDisposable
 
     public void Raise(string heroEvent) => Raise(heroEvent, EventArgs.Empty);
 
-    /// <summary>Raises one of the hero's events as the hero itself would, through its listeners.</summary>
-    public void Raise(string heroEvent, EventArgs args)
-    {
-        var field = typeof(Player).GetField(heroEvent, BindingFlags.Instance | BindingFlags.NonPublic)
-                    ?? throw new InvalidOperationException($"The hero has no event {heroEvent}.");
-        var handler = (Delegate?)field.GetValue(Hero);
-        handler?.DynamicInvoke(Hero, args);
-    }
+    public void Raise(string heroEvent, EventArgs args) => HeroEvents.Raise(Hero, heroEvent, args);
 
     public void Punch(string heroEvent, int hits)
     {

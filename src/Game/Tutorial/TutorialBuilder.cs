@@ -29,6 +29,7 @@ public static class TutorialBuilder
     private static readonly Color Sun = Color.FromHex("#FFE14D");
     private static readonly Color Coral = Color.FromHex("#FF6B57");
     private static readonly Color ChargeGlow = Color.FromHex("#FFB23D");
+    private static readonly Lazy<Sprite> ChargeSprite = new(() => Sprite.FromTexture(ProceduralTexture.SoftDisc(128, 0.3f), "ChargeGlow"));
 
     /// <summary>
     /// Builds the tutorial into <paramref name="scene"/>. Dummies are <paramref name="dummy"/>,
@@ -101,7 +102,7 @@ public static class TutorialBuilder
         var rig = UIFactory.CreateRect(root, "Maozinha");
         rig.Stretch();
         // Stick bottom left, jump and punch bottom right, as the HUD lays them out.
-        Hand(rig.Transform, TutorialHandAnimator.Stick, stick, StickName, new Vector2(0f, 0f), new Vector2(305f, 305f), 250f);
+        Hand(rig.Transform, TutorialHandAnimator.Stick, stick, StickName, new Vector2(0f, 0f), new Vector2(305f, 305f), 250f, withKnob: true);
         Hand(rig.Transform, TutorialHandAnimator.Jump, jump, JumpButtonName, new Vector2(1f, 0f), new Vector2(-400f, 190f), 140f);
         Hand(rig.Transform, TutorialHandAnimator.Punch, punch, PunchButtonName, new Vector2(1f, 0f), new Vector2(-245f, 265f), 190f);
 
@@ -113,7 +114,8 @@ public static class TutorialBuilder
         return controller;
     }
 
-    private static void Hand(Transform rig, HandBones bones, RectTransform? target, string targetName, Vector2 anchor, Vector2 position, float size)
+    private static void Hand(Transform rig, HandBones bones, RectTransform? target, string targetName, Vector2 anchor, Vector2 position, float size,
+        bool withKnob = false)
     {
         var group = UIFactory.CreateRect(rig, bones.Group);
         group.Object.Add(new ControlAnchor
@@ -125,8 +127,8 @@ public static class TutorialBuilder
             fallbackSize = new Vector2(size, size),
         });
 
-        var charge = Picture(group.Transform, bones.Charge, ChargeGlow.WithAlpha(0.85f), Sprite.SoftGlow(60f));
-        charge.RectTransform.Stretch(-70f);
+        var charge = Picture(group.Transform, bones.Charge, ChargeGlow.WithAlpha(0.9f), ChargeSprite.Value);
+        charge.RectTransform.Stretch(-60f);
         var ripple = Picture(group.Transform, bones.Ripple, Color.White.WithAlpha(0.85f), Sprite.Ring(0.14f));
         ripple.RectTransform.Stretch(-8f);
 
@@ -137,6 +139,13 @@ public static class TutorialBuilder
         finger.Pivot = new Vector2(0.4f, 0.96f);
         finger.AnchoredPosition = new Vector2(TutorialHandAnimator.Reach, 0f);
         finger.SizeDelta = new Vector2(138f, 138f);
+        if (withKnob)
+        {
+            // A knob under the fingertip, so the stick is seen to move with the drag.
+            var knob = Picture(finger.Transform, "Knob", Color.White.WithAlpha(0.55f), Sprite.Circle);
+            knob.RectTransform.Place(finger.Pivot, Vector2.Zero, new Vector2(96f, 96f));
+            knob.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        }
         Picture(finger.Transform, "Outline", Ink, Sprite.Hand).RectTransform.Stretch(-8f);
         Picture(finger.Transform, "Fill", Color.White, Sprite.Hand).RectTransform.Stretch();
     }
@@ -153,9 +162,9 @@ public static class TutorialBuilder
     {
         var panel = UIFactory.CreatePanel(root, "RespawnAviso", Coral, 30f);
         panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(700f, 112f));
-        var text = UIFactory.CreateText(panel.Transform, "Text", RespawnWarningText, 48f, Color.White);
-        text.RectTransform.Stretch(14f);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 95f), new Vector2(680f, 96f));
+        var text = UIFactory.CreateText(panel.Transform, "Text", RespawnWarningText, 44f, Color.White);
+        text.RectTransform.Stretch(12f);
         text.BestFit = true;
         text.Wrap = false;
         text.OutlineColor = Ink.WithAlpha(0.85f);
