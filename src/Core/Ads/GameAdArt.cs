@@ -13,6 +13,7 @@ public static class GameAdArt
     private static readonly Color ZombieDark = new(0.36f, 0.6f, 0.25f);
     private static readonly Color Ink = new(0.12f, 0.1f, 0.1f);
     private static readonly Color Burst = new(1f, 0.86f, 0.2f);
+    private static readonly Lazy<Sprite> SoftDisc = new(() => Sprite.FromTexture(ProceduralTexture.SoftDisc(64, 0f), "Ad Soft Disc"));
 
     /// <summary>A floating island in the sea, the hero landing a punch that sends two zombies flying.</summary>
     public static void Island(RectTransform art)
@@ -34,7 +35,7 @@ public static class GameAdArt
     public static void SuperPunch(RectTransform art)
     {
         Sky(art, new Color(0.98f, 0.52f, 0.38f), new Color(1f, 0.84f, 0.52f));
-        Sun(art, new Vector2(-180f, 40f), new Color(1f, 0.93f, 0.7f));
+        Sun(art, new Vector2(236f, -70f), new Color(1f, 0.93f, 0.7f));
         Cloud(art, new Vector2(170f, 160f), 0.8f);
         Sea(art, new Color(0.38f, 0.45f, 0.85f), new Color(0.2f, 0.22f, 0.55f));
         IslandRock(art, new Vector2(0f, -40f), 1.25f);
@@ -55,7 +56,7 @@ public static class GameAdArt
 
     private static void Sun(RectTransform art, Vector2 at, Color color)
     {
-        Shape(art, "Sun Glow", color.WithAlpha(0.55f), Sprite.Glow, at, new Vector2(260f, 260f));
+        Shape(art, "Sun Glow", color.WithAlpha(0.55f), SoftDisc.Value, at, new Vector2(260f, 260f));
         Shape(art, "Sun", color, Sprite.Circle, at, new Vector2(86f, 86f));
     }
 
@@ -102,7 +103,7 @@ public static class GameAdArt
         Shape(art, "Hero Brow", Ink, Sprite.RoundedRect(3f), at + new Vector2(26f, 108f), new Vector2(40f, 6f)).RectTransform.Rotation = -8f;
         if (charged)
         {
-            Shape(art, "Charge Glow", new Color(1f, 0.9f, 0.3f, 0.85f), Sprite.Glow, at + new Vector2(82f, 34f), new Vector2(170f, 170f));
+            Shape(art, "Charge Glow", new Color(1f, 0.9f, 0.3f, 0.85f), SoftDisc.Value, at + new Vector2(82f, 34f), new Vector2(170f, 170f));
             Shape(art, "Charge Ring", new Color(1f, 1f, 0.7f, 0.9f), Sprite.Ring(0.12f), at + new Vector2(82f, 34f), new Vector2(96f, 96f));
         }
         else

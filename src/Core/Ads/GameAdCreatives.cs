@@ -26,7 +26,7 @@ public static class GameAdCreatives
         {
             Advertiser = "Vandle Games",
             Headline = "SUPER PUNCH",
-            Tagline = "Hold to charge. Let go. Watch them fly!",
+            Tagline = "Hold to charge, let go, and watch the zombies fly!",
             CallToAction = "TRY IT FREE",
             Rating = 4.7f,
             Caption = "Punch Isles \u00b7 Six zombie kinds \u00b7 Dozens of levels",

@@ -41,10 +41,8 @@ internal sealed class AdCardView
         group.Alpha = 0f;
 
         // The backdrop takes every pointer: nothing below the card can be clicked or touched.
-        var back = UIFactory.CreateImage(root, "Backdrop", Color.White, Gradient(creative.BackgroundTop, creative.BackgroundBottom));
+        var back = UIFactory.CreateImage(root, "Backdrop", Color.White, Backdrop(creative));
         back.RectTransform.Stretch();
-        Glow(root, "Glow Left", creative.Accent.WithAlpha(0.22f), new Vector2(-380f, 160f), 760f);
-        Glow(root, "Glow Right", creative.BackgroundTop.WithAlpha(0.9f) * new Color(1.6f, 1.6f, 1.6f, 1f), new Vector2(420f, -220f), 680f);
 
         // Top bar: badge, advertiser, close.
         var badge = UIFactory.CreateImage(root, "Badge", Badge, Sprite.RoundedRect(10f));
@@ -72,7 +70,7 @@ internal sealed class AdCardView
             pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-108f, -22f), new Vector2(250f, 64f));
             var track = UIFactory.CreateImage(pill.Transform, "Ring Track", new Color(1f, 1f, 1f, 0.18f), Sprite.Ring(0.16f));
             track.RaycastTarget = false;
-            track.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f));
+            track.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f));
             ring = UIFactory.CreateImage(track.Transform, "Ring", creative.Accent, Sprite.Ring(0.16f));
             ring.RaycastTarget = false;
             ring.Type = ImageType.Filled;
@@ -85,8 +83,8 @@ internal sealed class AdCardView
             check.RaycastTarget = false;
             check.RectTransform.Stretch(12f);
             check.Object.SetActive(false);
-            label = UIFactory.CreateText(pill.Transform, "Label", "REWARD IN", 21f, Color.White, TextAnchor.MiddleLeft);
-            label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(170f, 40f));
+            label = UIFactory.CreateText(pill.Transform, "Label", "REWARD IN", 21f, Color.White);
+            label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(170f, 40f));
 
             var bar = UIFactory.CreateImage(root, "Progress Track", new Color(1f, 1f, 1f, 0.14f));
             bar.RaycastTarget = false;
@@ -173,13 +171,6 @@ internal sealed class AdCardView
         };
     }
 
-    private static void Glow(Transform parent, string name, Color color, Vector2 position, float size)
-    {
-        var glow = UIFactory.CreateImage(parent, name, color, Sprite.Glow);
-        glow.RaycastTarget = false;
-        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
-    }
-
     private static void Stars(Transform parent, float rating)
     {
         var row = UIFactory.CreateRect(parent, "Rating");
@@ -206,6 +197,29 @@ internal sealed class AdCardView
         var icon = UIFactory.CreateImage(disc.Transform, "Icon", creative.AccentText, creative.Icon);
         icon.RaycastTarget = false;
         icon.RectTransform.Stretch(56f);
+    }
+
+    /// <summary>
+    /// The card's background: the creative's two colours top to bottom, lit by a wash of its
+    /// accent behind the picture and darkened towards the edges.
+    /// </summary>
+    private static Sprite Backdrop(AdCreative c) =>
+        Sprite.FromTexture(ProceduralTexture.Generate(128, 72, (u, v) =>
+        {
+            var col = Color.Lerp(c.BackgroundTop, c.BackgroundBottom, v);
+            var spot = Falloff(Vector2.Distance(new Vector2(u * 1.78f, v), new Vector2(0.55f, 0.48f)), 0.75f);
+            col = Color.Lerp(col, c.Accent, spot * 0.28f);
+            var light = Falloff(Vector2.Distance(new Vector2(u * 1.78f, v), new Vector2(1.4f, 0.3f)), 0.6f);
+            col = Color.Lerp(col, Color.White, light * 0.08f);
+            var edge = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) / 0.707f;
+            var dark = Math.Clamp((edge - 0.55f) / 0.45f, 0f, 1f);
+            return Color.Lerp(col, Color.Black, dark * dark * 0.45f).WithAlpha(1f);
+        }, "Ad Backdrop"));
+
+    private static float Falloff(float distance, float radius)
+    {
+        var t = Math.Clamp(1f - distance / radius, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
