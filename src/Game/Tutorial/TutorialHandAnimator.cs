@@ -37,6 +37,9 @@ public static class TutorialHandAnimator
 
     private static readonly Vector2 Hover = new(0f, -38f);
 
+    // Clip lengths, seconds.
+    private const float DragLength = 2.4f, TapJumpLength = 1.5f, TapPunchLength = 0.9f, HoldPunchLength = 2.6f;
+
     private static AnimatorDefinition Build()
     {
         var def = new AnimatorDefinition("Maozinha");
@@ -48,10 +51,10 @@ public static class TutorialHandAnimator
 
         var layer = def.AddLayer("Base");
         layer.AddState(Hidden, 1f, loop: true, pose: PoseHidden);
-        var drag = layer.AddState(Drag, 2.4f, loop: true, pose: PoseDrag);
-        var jump = layer.AddState(TapJump, 1.5f, loop: true, pose: PoseTapJump);
-        var tap = layer.AddState(TapPunch, 0.9f, loop: true, pose: PoseTapPunch);
-        var hold = layer.AddState(HoldPunch, 2.6f, loop: true, pose: PoseHoldPunch);
+        var drag = layer.AddState(Drag, DragLength, loop: true, pose: PoseDrag);
+        var jump = layer.AddState(TapJump, TapJumpLength, loop: true, pose: PoseTapJump);
+        var tap = layer.AddState(TapPunch, TapPunchLength, loop: true, pose: PoseTapPunch);
+        var hold = layer.AddState(HoldPunch, HoldPunchLength, loop: true, pose: PoseHoldPunch);
         var finished = layer.AddState(Finished, 1f, loop: true, pose: PoseHidden);
 
         layer.AddAnyStateTransition(drag, FadeSeconds).WhenTrigger(TutorialManager.TutorialStartTrigger).NotToSelf();
@@ -102,7 +105,7 @@ public static class TutorialHandAnimator
             press = Lerp(0.94f, 1.1f, c);
         }
         Finger(pose, Stick, tip, press, BaseTilt + tilt);
-        RippleAt(pose, Stick, seconds - down * 2.4f);
+        RippleAt(pose, Stick, seconds - down * DragLength);
         Breathe(pose, Stick, seconds);
     }
 
@@ -113,10 +116,11 @@ public static class TutorialHandAnimator
         Hide(pose, Punch);
         HideBone(pose, Jump.Charge);
 
-        var c = MathF.Max(Bump(t, 0.14f, 0.07f), Bump(t, 0.34f, 0.07f));
+        const float firstTap = 0.14f, secondTap = 0.34f;
+        var c = MathF.Max(Bump(t, firstTap, 0.07f), Bump(t, secondTap, 0.07f));
         var tip = Hover * (1f - c) + new Vector2(0f, MathF.Sin(seconds * 5f) * 4f * (1f - c));
         Finger(pose, Jump, tip, Lerp(1.1f, 0.9f, c), BaseTilt - c * 6f);
-        var sinceTap = seconds >= 0.34f * 1.5f ? seconds - 0.34f * 1.5f : seconds - 0.14f * 1.5f;
+        var sinceTap = seconds - (t >= secondTap ? secondTap : firstTap) * TapJumpLength;
         RippleAt(pose, Jump, sinceTap);
         Breathe(pose, Jump, seconds);
     }
@@ -128,10 +132,11 @@ public static class TutorialHandAnimator
         Hide(pose, Jump);
         HideBone(pose, Punch.Charge);
 
-        var c = Bump(t, 0.3f, 0.1f);
+        const float tap = 0.3f;
+        var c = Bump(t, tap, 0.1f);
         var tip = Hover * (1f - c);
         Finger(pose, Punch, tip, Lerp(1.1f, 0.88f, c), BaseTilt - c * 10f);
-        RippleAt(pose, Punch, seconds - 0.3f * 0.9f);
+        RippleAt(pose, Punch, seconds - tap * TapPunchLength);
         Breathe(pose, Punch, seconds);
     }
 
@@ -165,7 +170,7 @@ public static class TutorialHandAnimator
         var tip = Hover * (1f - c) + new Vector2(tremble * 0.6f, 0f);
         Finger(pose, Punch, tip, Lerp(1.12f, 0.86f, c), BaseTilt + tremble);
         pose.ScaleBy(pose.Bone(Punch.Charge), new Vector3(charge, charge, 1f));
-        RippleAt(pose, Punch, seconds - release * 2.6f);
+        RippleAt(pose, Punch, seconds - release * HoldPunchLength);
         Breathe(pose, Punch, seconds);
     }
 
