@@ -14,7 +14,7 @@ namespace UI.MainMenu;
 public static class MainMenuBuilder
 {
     public static readonly Vector3 HeroSpot = new(0f, 0f, 0.5f);
-    private static readonly Vector3 LookAt = new(0f, 1.4f, 0f);
+    private static readonly Vector3 LookAt = new(0f, 0.75f, 0f);
 
     /// <param name="scene">The scene being built.</param>
     /// <param name="catalogue">The level catalogue for the save manager.</param>
@@ -114,15 +114,15 @@ public static class MainMenuBuilder
     private static void Currencies(Scene scene, Transform root)
     {
         var labels = scene.CreateObject("Currencies", root).Add<CurrencyLabels>();
-        labels.gemText = Pill(root, "Gems", new Vector2(36f, -34f), Sprite.Gem, Color.FromHex("#4FE3FF"));
-        labels.maskText = Pill(root, "Masks", new Vector2(250f, -34f), Sprite.Star, MenuStyle.Gold);
+        labels.gemText = Pill(root, "Gems", new Vector2(40f, -30f), Sprite.Gem, Color.FromHex("#4FE3FF"));
+        labels.maskText = Pill(root, "Masks", new Vector2(40f, -104f), Sprite.Star, MenuStyle.Gold);
     }
 
     private static Text Pill(Transform root, string name, Vector2 position, Sprite icon, Color iconColor)
     {
         var pill = UIFactory.CreatePanel(root, name, MenuStyle.Ink.WithAlpha(0.7f), 30f, shadow: false);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(0f, 1f), position, new Vector2(190f, 62f));
+        pill.RectTransform.Place(new Vector2(0f, 1f), position, new Vector2(170f, 60f));
         var disc = UIFactory.CreateImage(pill.Transform, "IconDisc", Color.White, Sprite.Circle);
         disc.RaycastTarget = false;
         disc.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(74f, 74f));
@@ -148,7 +148,7 @@ public static class MainMenuBuilder
         camera.FogEnd = 160f;
         var drift = cameraObject.Add<BackdropDrift>();
         drift.target = LookAt;
-        drift.offset = new Vector3(0f, 3.2f, 12.5f);
+        drift.offset = new Vector3(0f, 2.1f, 8f);
 
         scene.CreateObject("Sun").Add<Light>().Direction = new Vector3(-0.35f, -1f, -0.55f);
 

@@ -18,7 +18,7 @@ public static class InGameMenusBuilder
     /// <summary>The missions the side menu shows.</summary>
     public static readonly MissaoStruct[] DefaultMissions =
     [
-        new("knock_zombies_10", "Knock 10 zombies into the sea", 10, Sprite.Star, Color.FromHex("#FF9F1C")),
+        new("knock_zombies_10", "Splash 10 zombies", 10, Sprite.Star, Color.FromHex("#FF9F1C")),
         new("super_punch_5", "Land 5 super punches", 5, Sprite.Hand, Color.FromHex("#FF5C8A")),
         new("win_streak_3", "Win 3 levels in a row", 3, Sprite.Heart, Color.FromHex("#7B6CFF")),
     ];
@@ -149,14 +149,14 @@ public static class InGameMenusBuilder
         Countdown(t, ui);
 
         var header = MenuStyle.Label(t, "MissionsHeader", "MISSIONS", 30f, TextAnchor.MiddleLeft, MenuStyle.Sky);
-        header.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f, -350f), new Vector2(300f, 40f));
+        header.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f, -340f), new Vector2(300f, 40f));
         var list = UIFactory.CreateRect(t, "Missions");
         list.AnchorMin = new Vector2(0f, 0f);
         list.AnchorMax = new Vector2(1f, 1f);
         list.OffsetMin = new Vector2(6f, 10f);
-        list.OffsetMax = new Vector2(-6f, -396f);
+        list.OffsetMax = new Vector2(-6f, -382f);
         list.Object.Add<RectMask>();
-        list.Object.Add<VerticalStack>().spacing = 12f;
+        list.Object.Add<VerticalStack>().spacing = 9f;
         ui.missaoGroup = list.Transform;
         return ui;
     }
@@ -179,6 +179,9 @@ public static class InGameMenusBuilder
         name.Wrap = false;
         name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(140f, -24f), new Vector2(236f, 50f));
         ui.playerNameText = name;
+        var placeholder = MenuStyle.Label(t, "NamePlaceholder", "Punch rookie", 34f, TextAnchor.MiddleLeft, MenuStyle.Ink.WithAlpha(0.45f));
+        placeholder.RectTransform.Place(new Vector2(0f, 1f), new Vector2(140f, -24f), new Vector2(236f, 50f));
+        ui.playerNamePlaceholder = placeholder.Object;
 
         ui.rankText = Stat(t, "Rank", "RANK", new Vector2(140f, -80f));
         ui.expText = Stat(t, "Exp", "EXP", new Vector2(260f, -80f));

@@ -4,7 +4,7 @@ namespace UI.Menus;
 public static class MissaoTemplate
 {
     public const string Name = "MissaoUI";
-    public static readonly Vector2 Size = new(356f, 86f);
+    public static readonly Vector2 Size = new(356f, 78f);
     public static readonly Color CompletedColor = Color.FromHex("#5CD64B");
     public static readonly Sprite NormalContainer = Sprite.RoundedRect(20f, "MissionCard");
     public static readonly Sprite CompletedContainer = Sprite.RoundedRect(20f, "MissionCardDone");
@@ -36,23 +36,23 @@ public static class MissaoTemplate
 
         var disc = UIFactory.CreateImage(card.Transform, "IconDisc", Color.White.WithAlpha(0.92f), Sprite.Circle);
         disc.RaycastTarget = false;
-        disc.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 62f));
+        disc.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
         var icon = UIFactory.CreateImage(disc.Transform, "Icon", MenuStyle.Ink, null);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.RectTransform.Stretch(12f);
+        icon.RectTransform.Stretch(11f);
 
-        var label = MenuStyle.Headline(card.Transform, "Label", "", 26f, Color.White, 3f);
+        var label = MenuStyle.Headline(card.Transform, "Label", "", 25f, Color.White, 3f);
         label.Alignment = TextAnchor.MiddleLeft;
         label.BestFit = true;
         label.MinFontSize = 16f;
         label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(86f, 6f);
-        label.RectTransform.OffsetMax = new Vector2(-96f, -6f);
+        label.RectTransform.OffsetMin = new Vector2(76f, 4f);
+        label.RectTransform.OffsetMax = new Vector2(-90f, -4f);
 
         var countPill = UIFactory.CreateImage(card.Transform, "CountPill", MenuStyle.Ink.WithAlpha(0.35f), Sprite.RoundedRect(18f));
         countPill.RaycastTarget = false;
-        countPill.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 44f));
+        countPill.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(74f, 42f));
         var total = MenuStyle.Headline(countPill.Transform, "Total", "", 28f, Color.White, 3f);
         total.BestFit = true;
         total.RectTransform.Stretch(4f);

@@ -41,6 +41,9 @@ public class UIController : Behaviour
     private float missaoWidth;
     public SaveData? saveData;
 
+    /// <summary>Shown instead of the name while the player has none (a new record's name is empty).</summary>
+    public SceneObject? playerNamePlaceholder;
+
     private EventHandler? openHandler;
     private int shownRank = int.MinValue, shownExp = int.MinValue, shownMasks = int.MinValue, shownGems = int.MinValue;
     private long shownSecondsToMidnight = long.MinValue;
@@ -139,6 +142,8 @@ public class UIController : Behaviour
     private void ShowFigures(SaveData record)
     {
         if (playerNameText != null) playerNameText.Value = record.nome ?? "";
+        var unnamed = string.IsNullOrEmpty(record.nome);
+        if (playerNamePlaceholder != null && playerNamePlaceholder.ActiveSelf != unnamed) playerNamePlaceholder.SetActive(unnamed);
         SetNumber(rankText, record.rank, ref shownRank);
         SetNumber(expText, record.exp, ref shownExp);
         SetNumber(maskCount, record.masks, ref shownMasks);

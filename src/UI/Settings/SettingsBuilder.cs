@@ -31,11 +31,11 @@ public static class SettingsBuilder
 
         var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 120f));
         var slider = UIFactory.CreateSlider(sound, "VolumeSlider", Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
-        slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(190f, 30f));
+        slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
         slider.Colors = MenuStyle.ButtonTints;
         screen.volumeSlider = slider;
         var percent = MenuStyle.Label(sound, "VolumeValue", "100%", 34f, TextAnchor.MiddleRight);
-        percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(86f, 50f));
+        percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
         screen.volumeText = percent;
 
         var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 30f)), "FullscreenToggle");
@@ -46,13 +46,18 @@ public static class SettingsBuilder
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
 
+        var hint = MenuStyle.Label(body, "FullscreenHint", "F11 or Alt+Enter: fullscreen\nPad: D-pad moves, A picks, B backs out", 22f,
+            TextAnchor.UpperLeft, MenuStyle.Ink.WithAlpha(0.6f));
+        hint.Wrap = true;
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -135f), new Vector2(440f, 64f));
+
         var keys = new Button[GameSettings.Actions.Length];
         foreach (var action in GameSettings.Actions)
         {
             var row = Row(body, action.ToString(), ActionNames.Of(action), new Vector2(RightX, KeyRows[(int)action]), 56f);
             var key = MenuStyle.Button(row, "Key", "", ButtonLook.Blue, new Vector2(180f, 56f), 30f);
             key.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(180f, 56f));
-            AddLabel(key, 30f);
+            AddLabel(key, 34f);
             var bound = action;
             key.OnClick.Add(() => screen.BeginRebind(bound));
             keys[(int)action] = key;
@@ -79,7 +84,7 @@ public static class SettingsBuilder
         Link(reset, up: keys[^1], down: null, left: back, right: null);
         canvas.FirstSelected = slider;
 
-        BuildPrompt(root, screen);
+        BuildPrompt(scene, screen, sortOrder + 1);
         canvas.Object.SetActive(false);
         return screen;
     }
@@ -115,7 +120,7 @@ public static class SettingsBuilder
     {
         if (MenuStyle.FaceOf(button) is not { } face) return;
         var text = MenuStyle.Headline(face.Transform, "Label", "", size, outline: 4f);
-        text.RectTransform.Stretch(6f);
+        text.RectTransform.Stretch(3f);
         text.BestFit = true;
         text.Wrap = false;
     }
@@ -129,26 +134,27 @@ public static class SettingsBuilder
         s.SelectOnRight = right;
     }
 
-    private static void BuildPrompt(Transform root, SettingsScreen screen)
+    // Its own canvas above the screen's, so the focus frame of the control below stays under it.
+    private static void BuildPrompt(Scene scene, SettingsScreen screen, int sortOrder)
     {
-        var overlay = MenuStyle.Backdrop(root, 0.45f);
-        overlay.Object.Name = "KeyPrompt";
+        var promptCanvas = UIFactory.CreateCanvas(scene, "KeyPrompt", sortOrder: sortOrder);
+        var overlay = MenuStyle.Backdrop(promptCanvas.Transform, 0.45f);
         // A click anywhere cancels, for players on a mouse.
         var cancel = overlay.Object.Add<Button>();
         cancel.Navigation = NavigationMode.None;
         cancel.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, Color.White, 0f);
         cancel.OnClick.Add(screen.CancelRebind);
 
-        var card = MenuStyle.Card(overlay.Transform, "PromptCard", new Vector2(0f, -10f), new Vector2(600f, 280f), "", ButtonLook.Purple);
+        var card = MenuStyle.Card(overlay.Transform, "PromptCard", new Vector2(0f, -30f), new Vector2(600f, 300f), "NEW KEY", ButtonLook.Purple);
         var text = MenuStyle.Headline(card.Transform, "PromptText", "", 54f, MenuStyle.Gold);
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(540f, 150f));
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(540f, 150f));
         text.LineSpacing = 0.95f;
         screen.promptText = text;
         var hint = MenuStyle.Label(card.Transform, "PromptHint", SettingsScreen.PromptHint, 30f, TextAnchor.MiddleCenter);
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -85f), new Vector2(540f, 50f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(540f, 50f));
         screen.promptHint = hint;
 
-        screen.prompt = overlay.Object;
-        overlay.Object.SetActive(false);
+        screen.prompt = promptCanvas.Object;
+        promptCanvas.Object.SetActive(false);
     }
 }

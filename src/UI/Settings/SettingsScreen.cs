@@ -79,6 +79,7 @@ public class SettingsScreen : Behaviour
     {
         if (canvas == null || !IsOpen) return;
         rebind.Cancel();
+        EndPrompt();
         settings?.Save();
         canvas.Object.SetActive(false);
         closedFrame = Time.FrameCount;
