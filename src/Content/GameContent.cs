@@ -12,6 +12,7 @@ public static class GameContent
     public static void Register(EngineHost host)
     {
         host.Scenes.Register(DemoArena, Scenes.DemoArenaScene.Build);
+        host.Scenes.Register(Scenes.TutorialArena.Name, Scenes.TutorialArena.Build);
         host.Scenes.Register(Scenes.IslandArena.Name, Scenes.IslandArena.Build);
         host.Scenes.Register(Scenes.TwinIslesArena.Name, Scenes.TwinIslesArena.Build);
         host.Scenes.Register(Scenes.CrossroadsArena.Name, Scenes.CrossroadsArena.Build);

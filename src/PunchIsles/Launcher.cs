@@ -41,6 +41,13 @@ public static class Launcher
             logFile.WriteLine(line);
         });
 
+        host.Ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads switch
+        {
+            AdFill.NoFill => Engine.Ads.AdFill.NoFill,
+            AdFill.Flaky => Engine.Ads.AdFill.Flaky,
+            _ => Engine.Ads.AdFill.Fill,
+        }, options.Seed);
+
         try
         {
             Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level));

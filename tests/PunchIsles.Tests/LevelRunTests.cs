@@ -12,8 +12,9 @@ namespace PunchIsles.Tests;
 public class LevelRunTests
 {
     [Theory]
-    [InlineData(0, "IslandArena")]
-    [InlineData(1, "TwinIslesArena")]
+    [InlineData(0, "TutorialArena")]
+    [InlineData(1, "IslandArena")]
+    [InlineData(2, "TwinIslesArena")]
     public void EveryCatalogueLevelStartsCleanAndReleasesTheHeroAfterTheCountdown(int level, string scene)
     {
         using var run = new LevelRun(level);
@@ -27,7 +28,7 @@ public class LevelRunTests
     [Fact]
     public void PunchesPushADummyAndASuperPunchSendsItFlying()
     {
-        using var run = new LevelRun(0);
+        using var run = new LevelRun(1);
         run.SkipCountdown();
         var dummy = run.Host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
         run.StandBefore(dummy);
@@ -54,7 +55,7 @@ public class LevelRunTests
     [Fact]
     public void FallingInCostsALifeAndTheLastFallIsADefeat()
     {
-        using var run = new LevelRun(0);
+        using var run = new LevelRun(1);
         run.SkipCountdown();
         var lost = false;
         run.Manager.onGameLose += (_, _) => lost = true;
@@ -78,7 +79,7 @@ public class LevelRunTests
     [Fact]
     public void TheTimedLevelIsWonAndTheProgressIsSaved()
     {
-        using var run = new LevelRun(0);
+        using var run = new LevelRun(1);
         run.SkipCountdown();
         var won = false;
         run.Manager.onGameWin += (_, _) => won = true;
@@ -89,8 +90,8 @@ public class LevelRunTests
         Assert.Equal(1, saved!.currentLevel);
         Assert.Single(((JsonLinesAnalytics)run.Host.Analytics).Events("level_complete"));
 
-        // The next start picks the next catalogue entry from the saved progress.
+        // The saved progress (one level won) now picks catalogue entry 1 for the next start.
         using var next = new LevelRun(dataFolder: run.DataFolder);
-        Assert.Equal("TwinIslesArena", next.Host.Scenes.ActiveSceneName);
+        Assert.Equal("IslandArena", next.Host.Scenes.ActiveSceneName);
     }
 }

@@ -3,6 +3,7 @@ using Content.Templates;
 using Content.Templates.Zombies;
 using Core.GameFlow;
 using Core.Player;
+using Core.Waves;
 using Environment.Waves;
 using Environment.Zones;
 using UI.Countdown;
@@ -20,7 +21,10 @@ public static class LevelScene
     public const float WaterHeight = -5f;
     private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
 
-    public static void Build(Scene scene, ArenaLayout layout)
+    /// <summary>What a level scene is made of, for scenes that add to it.</summary>
+    public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero);
+
+    public static Parts Build(Scene scene, ArenaLayout layout)
     {
         Layers.Configure(scene.Host.Physics);
         var level = GameManager.currentLevel;
@@ -59,6 +63,8 @@ public static class LevelScene
         foreach (var placed in layout.Placed) scene.Instantiate(placed.Template, placed.At, MathUtil.Euler(0, placed.Yaw, 0));
 
         var hud = LevelHud.Build(scene, manager, player);
+        UI.Hud.HudBuilder.Build(scene, manager, player);
+        Core.Ads.AdsBuilder.Build(scene, managerObject);
         DevOverlay.Build(scene);
         manager.timeRemainingText = hud.TimeRemaining;
 
@@ -76,6 +82,7 @@ public static class LevelScene
         countdown.gameModeColor = Color.FromHex("#FFE14D");
         countdown.SFX_countdown = GameSounds.CountdownBeep;
         countdown.SFX_gameMode = GameSounds.Go;
+        return new Parts(manager, waves, player);
     }
 
     private static void Island(Scene scene, SceneObject arena, ArenaLayout.Island island)

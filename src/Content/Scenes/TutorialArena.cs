@@ -1,0 +1,26 @@
+using Content.Templates;
+using Game.Tutorial;
+
+namespace Content.Scenes;
+
+/// <summary>The first level: the round island, empty, where the tutorial teaches each move.</summary>
+public static class TutorialArena
+{
+    public const string Name = "TutorialArena";
+
+    public static readonly ArenaLayout Layout = new()
+    {
+        Name = Name,
+        Islands = IslandArena.Layout.Islands,
+        HeroStart = new Vector3(0, 0, -4),
+        RespawnPoint = new Vector3(0, 0, -2),
+        PlayArea = IslandArena.Layout.PlayArea,
+    };
+
+    public static void Build(Scene scene)
+    {
+        var level = LevelScene.Build(scene, Layout);
+        TutorialBuilder.Build(scene, level.Manager, level.Waves, level.Hero, PropTemplates.Dummy,
+            dummyArea: Bounds.FromCenterSize(new Vector3(0, 1f, 2.5f), new Vector3(6f, 0.4f, 4f)));
+    }
+}
