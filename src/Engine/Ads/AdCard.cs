@@ -154,12 +154,10 @@ internal sealed class AdCard : Behaviour
 
     private Button DefaultButton() => ad.IsRewarded && finished ? view.Action : view.Close;
 
-    /// <summary>What confirm presses: the focused button, else the close (an unfinished rewarded card skips only on purpose).</summary>
-    private Button? SubmitTarget()
+    private bool OursFocused(out Button? focused)
     {
-        var focused = Host.Canvas.Selected as Button;
-        if (Host.Canvas.FocusVisible && (focused == view.Close || focused == view.Action)) return focused;
-        return ad.IsRewarded && !finished ? null : DefaultButton();
+        focused = Host.Canvas.Selected as Button;
+        return Host.Canvas.FocusVisible && (focused == view.Close || focused == view.Action);
     }
 
     private void ReadInput()
@@ -171,12 +169,18 @@ internal sealed class AdCard : Behaviour
             Close();
             return;
         }
+        // Confirm presses only a button the player can see is focused (a collected reward
+        // excepted): a jump mashed as the card appears must not close it unseen.
         if (Down(input, bindings, InputBindings.Submit))
         {
-            if (SubmitTarget() is { } b && b.IsInteractable()) b.Press();
+            if (OursFocused(out var focused)) focused!.Press();
+            else if (ad.IsRewarded && finished) view.Action.Press();
+            else Host.Canvas.Select(DefaultButton());
             return;
         }
-        if (Moved(input, bindings)) Host.Canvas.Select(Host.Canvas.Selected == view.Close && view.Action.IsInteractable() ? view.Action : view.Close);
+        if (!Moved(input, bindings)) return;
+        if (!OursFocused(out var current)) Host.Canvas.Select(DefaultButton());
+        else Host.Canvas.Select(current == view.Close && view.Action.IsInteractable() ? view.Action : view.Close);
     }
 
     /// <summary>A press of a virtual button read from its keys and pad buttons directly (the game's are dead meanwhile).</summary>
