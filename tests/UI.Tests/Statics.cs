@@ -1,0 +1,20 @@
+using Core.GameFlow;
+using Core.Save;
+using VandleGenerics.Logs;
+
+namespace UI.Tests;
+
+/// <summary>Tests that touch class-wide fields run one at a time, each from a clean slate.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class Statics
+{
+    public const string Name = "class-wide state";
+
+    public static void Reset()
+    {
+        GameManager.currentLevel = null;
+        GameManager.lastAdShowed = 0;
+        PopLog.Instance = null;
+        SaveGameManager.ResetForTests();
+    }
+}
