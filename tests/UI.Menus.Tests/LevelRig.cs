@@ -21,7 +21,7 @@ internal sealed class LevelRig : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public LevelRig(bool development = false)
+    public LevelRig(bool development = false, Key[]? fixedKeys = null)
     {
         Statics.Reset();
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
@@ -32,7 +32,7 @@ internal sealed class LevelRig : IDisposable
             Build = new BuildInfo(development, "1.2.3"),
         });
         Target = new FakeTarget();
-        Settings = new SettingsService(Host, new SettingsFile(folder.File("config")), Target, new GameSettings());
+        Settings = new SettingsService(Host, new SettingsFile(folder.File("config")), Target, new GameSettings(), fixedKeys);
         GameManager.currentLevel = new LevelSO { levelName = "test", waves = Array.Empty<Wave>() };
         Host.Scenes.Register(LevelScene, Build);
         Host.Scenes.Register(OtherLevel, Build);

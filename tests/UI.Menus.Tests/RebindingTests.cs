@@ -152,4 +152,35 @@ public class RebindingTests
         Assert.True(saved.SameAs(rig.Settings.Current));
         Assert.Equal(0.9f, saved.MasterVolume, 4);
     }
+
+    [Fact]
+    public void KeysThatOtherControlsUseOutrightAreRefused()
+    {
+        using var rig = new LevelRig(fixedKeys: [Key.K]);
+        rig.Frames();
+        var screen = rig.Menus.Settings!;
+        screen.Open();
+        screen.BeginRebind(BindableAction.Jump);
+        rig.Frames();
+        rig.Script.Tap(Key.K);
+        rig.Frames();
+        Assert.Equal(BindableAction.Jump, screen.Prompt.Waiting);
+        Assert.Equal("K is already in use", screen.promptHint!.Value);
+        Assert.Equal(Key.Space, rig.Settings.Current.GetKey(BindableAction.Jump));
+    }
+
+    [Fact]
+    public void ASavedKeyThatIsNowFixedBringsBackTheDefaultKeys()
+    {
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        var saved = new GameSettings { MasterVolume = 0.5f };
+        saved.Rebind(BindableAction.Punch, Key.K);
+        file.Save(saved);
+        using var host = EngineHost.Headless();
+        var service = SettingsService.Start(host, null, file, [Key.K]);
+        Assert.Equal(Key.J, service.Current.GetKey(BindableAction.Punch));
+        Assert.Equal(0.5f, service.Current.MasterVolume);
+        Assert.Equal([Key.J, Key.LeftControl], host.Input.Bindings.Button(InputBindings.Fire1).Keys);
+    }
 }

@@ -64,8 +64,9 @@ public class PauseGame : Behaviour
 
         if (windowFocused == null) return;
         var focused = windowFocused();
-        // Losing the focus only ever pauses; coming back leaves the pause to the player.
-        if (wasFocused && !focused && !IsStopped) Toggle(keys: false);
+        // Losing the focus only ever pauses; coming back leaves the pause to the player. Time that
+        // is already stopped (this pause, an advertisement's card) is left as it is.
+        if (wasFocused && !focused && Time.Scale > 0f) Toggle(keys: false);
         wasFocused = focused;
     }
 }

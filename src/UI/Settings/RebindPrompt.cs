@@ -28,8 +28,11 @@ public sealed class RebindPrompt
         Refused = Key.None;
     }
 
-    /// <summary>Looks at this frame's keys; on <see cref="RebindOutcome.Assigned"/>, <paramref name="key"/> is the key chosen.</summary>
-    public RebindOutcome Poll(InputSystem input, long frame, out Key key)
+    /// <summary>
+    /// Looks at this frame's keys; on <see cref="RebindOutcome.Assigned"/>, <paramref name="key"/> is
+    /// the key chosen. <paramref name="fixedKeys"/> are keys other controls use outright; they are refused too.
+    /// </summary>
+    public RebindOutcome Poll(InputSystem input, long frame, out Key key, IReadOnlyCollection<Key>? fixedKeys = null)
     {
         key = Key.None;
         if (Waiting == null) return RebindOutcome.Idle;
@@ -42,7 +45,8 @@ public sealed class RebindPrompt
             return RebindOutcome.Cancelled;
         }
         // Alt+Enter switches fullscreen: neither key is taken then.
-        if (KeyRebinding.IsReserved(bindings, pressed) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
+        if (KeyRebinding.IsReserved(bindings, pressed) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) ||
+            (fixedKeys != null && fixedKeys.Contains(pressed)))
         {
             Refused = pressed;
             return RebindOutcome.Refused;

@@ -129,7 +129,7 @@ public class SettingsScreen : Behaviour
         base.OnFrame();
         if (!IsOpen) return;
         var action = rebind.Waiting;
-        switch (rebind.Poll(Input, Time.FrameCount, out var key))
+        switch (rebind.Poll(Input, Time.FrameCount, out var key, settings?.FixedKeys))
         {
             case RebindOutcome.Assigned when action is { } a:
                 settings?.Rebind(a, key);
@@ -140,7 +140,7 @@ public class SettingsScreen : Behaviour
                 EndPrompt();
                 break;
             case RebindOutcome.Refused:
-                if (promptHint != null) promptHint.Value = KeyNames.Of(rebind.Refused) + " is kept for the menus";
+                if (promptHint != null) promptHint.Value = RefusedHint(rebind.Refused);
                 break;
         }
         ShowVolume();
@@ -178,6 +178,10 @@ public class SettingsScreen : Behaviour
         MenuStyle.Recolour(button, on ? ButtonLook.Green : ButtonLook.Grey);
         if (MenuStyle.LabelOf(button) is { } label) label.Value = on ? "ON" : "OFF";
     }
+
+    // Made once per refused press, not per frame.
+    private string RefusedHint(Key key) =>
+        KeyNames.Of(key) + (settings != null && settings.FixedKeys.Contains(key) ? " is already in use" : " is kept for the menus");
 
     private void VolumeChanged(float value) => settings?.SetVolume(value);
 

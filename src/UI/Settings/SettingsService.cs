@@ -9,22 +9,37 @@ public sealed class SettingsService
 {
     private readonly EngineHost host;
 
-    public SettingsService(EngineHost host, SettingsFile file, ISettingsTarget? target, GameSettings current)
+    public SettingsService(EngineHost host, SettingsFile file, ISettingsTarget? target, GameSettings current, IReadOnlyCollection<Key>? fixedKeys = null)
     {
         this.host = host;
         File = file;
         Target = target;
         Current = current;
+        FixedKeys = fixedKeys ?? Array.Empty<Key>();
+        foreach (var a in GameSettings.Actions)
+        {
+            if (!FixedKeys.Contains(current.GetKey(a))) continue;
+            host.Log.Warning($"Settings: {current.GetKey(a)} is used by another control; the default keys are back.");
+            current.ResetKeys();
+            break;
+        }
     }
 
-    /// <summary>Loads the settings file (the default location unless <paramref name="file"/> is given) and applies it.</summary>
-    public static SettingsService Start(EngineHost host, ISettingsTarget? target, SettingsFile? file = null)
+    /// <summary>
+    /// Loads the settings file (the default location unless <paramref name="file"/> is given) and
+    /// applies it. <paramref name="fixedKeys"/> are keys that other controls use outright (the
+    /// hero's own keyboard keys); no action may take them.
+    /// </summary>
+    public static SettingsService Start(EngineHost host, ISettingsTarget? target, SettingsFile? file = null, IReadOnlyCollection<Key>? fixedKeys = null)
     {
         file ??= SettingsFile.AtDefaultLocation();
-        var service = new SettingsService(host, file, target, file.Load(host.Log));
+        var service = new SettingsService(host, file, target, file.Load(host.Log), fixedKeys);
         service.Apply();
         return service;
     }
+
+    /// <summary>Keys other controls use outright; the key prompt refuses them.</summary>
+    public IReadOnlyCollection<Key> FixedKeys { get; }
 
     public GameSettings Current { get; }
     public SettingsFile File { get; }

@@ -1,0 +1,25 @@
+namespace UI.Menus.Tests;
+
+[Collection(Statics.Name)]
+public class AllocationTests
+{
+    private static double BytesPerFrame(EngineHost host, int frames = 120)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    [Fact]
+    public void ThePausedLevelWithItsMenusAllocatesNothingPerFrame()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Clock.Set(new DateTime(2026, 5, 1, 20, 0, 0));
+        rig.Frames(10);
+        rig.Menus.SideMenu.Open();
+        rig.Menus.Pause.pauseGame();
+        rig.Menus.PauseButtons.OpenSettings();
+        rig.Frames(30);
+        Assert.Equal(0, BytesPerFrame(rig.Host));
+    }
+}
