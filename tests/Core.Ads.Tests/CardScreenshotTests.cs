@@ -57,6 +57,25 @@ public class CardScreenshotTests
         });
     }
 
+    [DisplayFact]
+    public void TheStatusDisplayShowsEachKindsStateInDevelopmentBuilds()
+    {
+        window.Run(() =>
+        {
+            using var host = window.OpenHost(development: true);
+            Backdrop(host);
+            var network = new FakeAdNetwork();
+            host.Ads = network;
+            host.Scenes.Register("Level", scene => AdsBuilder.Build(scene, scene.CreateObject("GameManager")));
+            host.OpenScene("Level");
+            host.RunFrames(2);
+            network.Interstitial.RaiseLoaded();
+            network.Rewarded.RaiseFailedToLoad("No fill.");
+            host.RunFrames(2);
+            Shot(host, "status.png");
+        });
+    }
+
     private static void ShowLoaded(EngineHost host, DesktopAdNetwork network, IFullScreenAd ad)
     {
         ad.Load(AdRequest.CreateDefault());

@@ -1,12 +1,20 @@
+using Core.GameFlow;
+using Core.Save;
 using VandleGenerics.Logs;
 
 namespace Core.Ads.Tests;
 
-/// <summary>Tests that touch class-wide fields (the pop-up log's instance) run one at a time.</summary>
+/// <summary>Tests that touch class-wide fields (the pop-up log, the game manager, the save manager) run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class Statics
 {
     public const string Name = "ads class-wide state";
 
-    public static void Reset() => PopLog.Instance = null;
+    public static void Reset()
+    {
+        PopLog.Instance = null;
+        GameManager.currentLevel = null;
+        GameManager.lastAdShowed = 0;
+        SaveGameManager.ResetForTests();
+    }
 }

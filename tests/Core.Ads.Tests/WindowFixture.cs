@@ -47,10 +47,14 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>A host drawing into the shared window; call on the window's thread. Disposing the host leaves the window open.</summary>
-    public EngineHost OpenHost()
+    public EngineHost OpenHost(bool development = false)
     {
         backend ??= new RaylibBackend(new RaylibBackendOptions { Hidden = true, VSync = false, TargetFps = 0 });
-        return new EngineHost(new Borrowed(backend), new EngineOptions { FixedFrameSeconds = 1f / 60f });
+        return new EngineHost(new Borrowed(backend), new EngineOptions
+        {
+            FixedFrameSeconds = 1f / 60f,
+            Build = new BuildInfo(development, "test"),
+        });
     }
 
     public void Dispose()

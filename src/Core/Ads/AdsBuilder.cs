@@ -75,7 +75,7 @@ public static class AdsBuilder
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, y), new Vector2(28f, 28f));
         var label = UIFactory.CreateText(panel, kind + " Label", kind, 18f, Color.White, TextAnchor.MiddleLeft);
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(48f, y), new Vector2(110f, 28f));
-        error = UIFactory.CreateText(panel, kind + " Error", "", 15f, new Color(1f, 0.72f, 0.68f), TextAnchor.MiddleLeft);
+        error = UIFactory.CreateText(panel, kind + " Error", "", 17f, new Color(1f, 0.78f, 0.74f), TextAnchor.MiddleLeft);
         error.Bold = false;
         error.BestFit = true;
         error.Wrap = false;
