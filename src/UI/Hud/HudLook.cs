@@ -24,7 +24,7 @@ public static class HudLook
     public static Curve DamageImpact() => Curve.Smooth((1f, 0f), (2f, 0.14f), (4f, 0.32f), (7f, 0.5f), (10f, 0.58f));
 
     /// <summary>The combo number's scale over the combo's normalised time: a big pop that settles.</summary>
-    public static Curve ComboPop() => Curve.Smooth((0f, 1.9f), (0.05f, 0.88f), (0.09f, 1.1f), (0.13f, 1f), (1f, 1f));
+    public static Curve ComboPop() => Curve.Smooth((0f, 1.9f), (0.05f, 0.88f), (0.09f, 1.1f), (0.13f, 1f), (0.2f, 1f), (1f, 1f));
 
     /// <summary>The streak bar and the combo's opacity over the combo's normalised time.</summary>
     public static Curve ComboFade() => Curve.Smooth((0f, 1f), (0.6f, 0.9f), (0.85f, 0.55f), (1f, 0f));
