@@ -28,16 +28,10 @@ internal sealed class AdCard : Behaviour
     /// <summary>True until the card has been closed.</summary>
     public bool IsOpen => !closed && IsAlive;
 
-    public bool IsRewarded => ad.IsRewarded;
-
-    /// <summary>True once a rewarded card has been watched to the end.</summary>
-    public bool Finished => finished;
-
     public static AdCard Open(DesktopAdNetwork network, DesktopAd ad, AdCreative creative, bool test)
     {
         var host = network.Host;
         var root = host.Scene.CreateObject(DesktopAdNetwork.CardObjectName);
-        host.Scene.KeepAcrossLoads(root);
         var card = root.Add<AdCard>();
         card.ad = ad;
         card.duration = Math.Max(0f, network.Options.RewardedSeconds);
@@ -64,7 +58,7 @@ internal sealed class AdCard : Behaviour
         }
         else
         {
-            // Our own game's advertisement: its call to action just goes back to the game.
+            // There is no store to send the player to: the call to action just closes the card.
             view.Action.OnClick.Add(Close);
             view.Hint.Value = "Press Esc or B to close";
         }

@@ -27,7 +27,6 @@ internal sealed class AdCardView
     public Text? TimerNumber { get; init; }
     public Text? TimerLabel { get; init; }
     public Image? TimerCheck { get; init; }
-    public Image? TimerPill { get; init; }
     public RectTransform? Progress { get; init; }
 
     public static Color RewardColor => Reward;
@@ -166,7 +165,6 @@ internal sealed class AdCardView
             TimerNumber = number,
             TimerLabel = label,
             TimerCheck = check,
-            TimerPill = pill,
             Progress = progress,
         };
     }
