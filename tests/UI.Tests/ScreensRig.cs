@@ -18,6 +18,8 @@ internal sealed class ScreensRig : IDisposable
         {
             Seed = 3,
             FixedFrameSeconds = Frame,
+            // Long frames reach the game, for the countdown's sake.
+            MaxFrameSeconds = 3f,
             DataFolderPath = dataDir,
             Build = new BuildInfo(false, "test"),
         });

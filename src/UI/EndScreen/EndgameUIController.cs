@@ -189,9 +189,9 @@ public partial class EndgameUIController : Behaviour
         SetPanel(win ? loseGroup : winGroup, 0f, false, false);
         SetPanel(win ? winGroup : loseGroup, shown, true, true);
 
-        completionTime += dt * ((targetCompletionTime - completionTime) / 10f) * 60f;
-        enemiesPushed += dt * ((targetEnemiesPushed - enemiesPushed) / 10f) * 60f;
-        gemsEarned += dt * ((targetGemsEarned - gemsEarned) / 10f) * 60f;
+        completionTime = Ease(completionTime, targetCompletionTime, dt);
+        enemiesPushed = Ease(enemiesPushed, targetEnemiesPushed, dt);
+        gemsEarned = Ease(gemsEarned, targetGemsEarned, dt);
         WriteFigures(win);
     }
 
@@ -239,6 +239,17 @@ public partial class EndgameUIController : Behaviour
         if (scaled) group.Transform.LocalScale = Vector3.One * (shown * 0.5f + 0.5f);
         var visible = group.Alpha > 0f;
         if (group.Object.ActiveSelf != visible) group.Object.SetActive(visible);
+    }
+
+    /// <summary>
+    /// A tenth of the gap per 1/60 s. The last hundredth snaps onto the target: in single
+    /// precision the approach stalls a few units in the last place short of it, and the figures
+    /// are shown cut to whole numbers.
+    /// </summary>
+    private static float Ease(float value, int target, float dt)
+    {
+        value += dt * ((target - value) / 10f) * 60f;
+        return MathF.Abs(target - value) < 0.01f ? target : value;
     }
 
     private void WriteFigures(bool win)
