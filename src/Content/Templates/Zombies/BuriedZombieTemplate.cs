@@ -6,7 +6,7 @@ namespace Content.Templates.Zombies;
 
 /// <summary>
 /// The buried zombie: half out of the ground where it arrives, popping up and down, slapping
-/// whoever comes near. It does not fall; punches slide it through the ground, slowed by drag.
+/// whoever comes near. Punches slide it through the ground; knocked clear of the island, it drops.
 /// </summary>
 internal static class BuriedZombieTemplate
 {
@@ -20,9 +20,10 @@ internal static class BuriedZombieTemplate
         var obj = ZombieParts.Body(scene, Name, mass: 1.5f, gravity: false);
         var body = obj.Get<Rigidbody>()!;
         body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
-        body.Drag = 3f;
-        // It sits in the ground it arrives on.
+        body.Drag = 0.8f;
+        // It sits in the ground it arrives on, and drops into the water once knocked off it.
         obj.Add<GroundArrival>().heightAboveGround = 0f;
+        obj.Add<DropOffEdge>();
         ZombieParts.Capsule(obj, ZombieModel.Radius, Visible);
         var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Buried, parent));
         ZombieParts.Animator(obj, StandInAnimators.Buried);
