@@ -1,6 +1,11 @@
+using Content.Animation;
+using Content.Models;
+using Content.Scenes;
 using Core.GameFlow;
 using Core.Levels;
 using Core.Save;
+using UI.MainMenu;
+using UI.Settings;
 
 namespace Content;
 
@@ -9,43 +14,61 @@ public static class GameContent
 {
     public const string DemoArena = "DemoArena";
 
-    public static void Register(EngineHost host)
+    /// <summary>The arenas level records can be played in.</summary>
+    public static readonly ArenaLayout[] Arenas = [IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout];
+
+    /// <summary>Registers the level scenes and the demo; the menu needs the catalogue and comes after it.</summary>
+    public static void Register(EngineHost host, SettingsService? settings = null)
     {
-        host.Scenes.Register(DemoArena, Scenes.DemoArenaScene.Build);
-        host.Scenes.Register(Scenes.TutorialArena.Name, Scenes.TutorialArena.Build);
-        host.Scenes.Register(Scenes.IslandArena.Name, Scenes.IslandArena.Build);
-        host.Scenes.Register(Scenes.TwinIslesArena.Name, Scenes.TwinIslesArena.Build);
-        host.Scenes.Register(Scenes.CrossroadsArena.Name, Scenes.CrossroadsArena.Build);
+        host.Scenes.Register(DemoArena, DemoArenaScene.Build);
+        host.Scenes.Register(TutorialArena.Name, scene => TutorialArena.Build(scene, settings));
+        foreach (var arena in Arenas)
+        {
+            var layout = arena;
+            host.Scenes.Register(layout.Name, scene => LevelScene.Build(scene, layout, settings));
+        }
     }
 
     /// <summary>
-    /// Checks the level data, then opens the named scene, or the catalogue level that
-    /// <paramref name="options"/> or the saved progress selects.
+    /// Checks the level data, then opens the named scene, the catalogue level asked for, or the
+    /// main menu (which sends a new player straight into the tutorial).
     /// </summary>
     /// <exception cref="StartException">Bad level data, an unknown scene or a level out of range.</exception>
     public static void Start(EngineHost host, StartOptions options)
     {
-        Register(host);
+        Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
-
-        var save = SaveGameManager.GetInstance(host);
-        save.fases = catalogue;
+        host.Scenes.Register(MainMenuManager.SceneName, scene => MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings));
 
         if (options.Scene != null)
         {
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartException($"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames)})");
+            SaveGameManager.GetInstance(host).fases = catalogue;
             GameManager.currentLevel ??= catalogue[0].fase;
             host.OpenScene(options.Scene);
             return;
         }
 
-        if (options.Level is { } level && level >= catalogue.Count)
+        if (options.Level is not { } level)
+        {
+            host.OpenScene(MainMenuManager.SceneName);
+            return;
+        }
+
+        if (level >= catalogue.Count)
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
-        var entry = options.Level is { } chosen
-            ? catalogue[chosen]
-            : LevelCatalogue.EntryFor(catalogue, save.GetSaveData().currentLevel);
+        SaveGameManager.GetInstance(host).fases = catalogue;
+        var entry = catalogue[level];
         GameManager.currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>The hero idling on the menu's island.</summary>
+    private static SceneObject MenuHero(Scene scene)
+    {
+        var model = TumboModel.Build(scene);
+        model.Add<AnimationController>().Definition = TumboAnimator.Definition;
+        return model;
     }
 }

@@ -99,6 +99,16 @@ public sealed class RaylibBackend : IBackend
 
     public Engine.Audio.IAudioOutput? AudioOutput => audio;
 
+    /// <summary>Borderless fullscreen on the window's monitor; F11 and Alt+Enter switch it too.</summary>
+    public bool Fullscreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
 

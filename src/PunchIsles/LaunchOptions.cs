@@ -1,6 +1,6 @@
-namespace PunchIsles;
+using Engine.Ads;
 
-public enum AdFill { Fill, NoFill, Flaky }
+namespace PunchIsles;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions

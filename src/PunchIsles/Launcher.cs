@@ -41,16 +41,14 @@ public static class Launcher
             logFile.WriteLine(line);
         });
 
-        host.Ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads switch
-        {
-            AdFill.NoFill => Engine.Ads.AdFill.NoFill,
-            AdFill.Flaky => Engine.Ads.AdFill.Flaky,
-            _ => Engine.Ads.AdFill.Fill,
-        }, options.Seed);
+        using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
+        host.Ads = ads;
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(backend as RaylibBackend),
+            fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
 
         try
         {
-            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level));
+            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings));
         }
         catch (Content.StartException e)
         {
@@ -60,6 +58,8 @@ public static class Launcher
 
         if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
         host.Run(options.Frames, options.Seconds);
+        // F11 switches made outside the settings screen survive the quit.
+        if (!options.Headless) settings.Save();
         return 0;
     }
 }

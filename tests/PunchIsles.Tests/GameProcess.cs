@@ -11,6 +11,8 @@ internal static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        // The player's own settings file stays out of test runs.
+        info.Environment["XDG_CONFIG_HOME"] = TempDir();
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");

@@ -12,7 +12,7 @@ internal sealed class LevelRun : IDisposable
 {
     private readonly string data;
 
-    public LevelRun(int? level = null, string? dataFolder = null)
+    public LevelRun(int? level = null, string? dataFolder = null, bool expectLevel = true)
     {
         data = dataFolder ?? GameProcess.TempDir();
         SaveGameManager.ResetForTests();
@@ -24,6 +24,7 @@ internal sealed class LevelRun : IDisposable
             if (level == Engine.Platform.LogLevel.Error) Errors.Add(m);
         };
         GameContent.Start(Host, new StartOptions(null, level));
+        if (!expectLevel) return;
         Manager = Host.Scene.FindByName("GameManager")!.Get<GameManager>()!;
         Hero = Host.Scene.FindByName("Tumbo")!.Get<Player>()!;
     }
@@ -32,10 +33,10 @@ internal sealed class LevelRun : IDisposable
     public List<string> Errors { get; } = new();
     public string DataFolder => data;
 
-    public GameManager Manager { get; }
+    public GameManager Manager { get; } = null!;
 
     /// <summary>The hero; its object is inactive while it waits to respawn and after the last fall.</summary>
-    public Player Hero { get; }
+    public Player Hero { get; } = null!;
 
     /// <summary>Runs past the countdown, until the hero may move.</summary>
     public void SkipCountdown()

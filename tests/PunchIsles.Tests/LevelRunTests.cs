@@ -11,6 +11,16 @@ namespace PunchIsles.Tests;
 [Collection(ClassWide.Name)]
 public class LevelRunTests
 {
+    [Fact]
+    public void ANewPlayerGoesFromTheMenuStraightIntoTheTutorial()
+    {
+        using var run = new LevelRun(expectLevel: false);
+        Assert.Equal("CenaMenu", run.Host.Scenes.ActiveSceneName);
+        run.Host.RunSeconds(3);
+        Assert.Equal("TutorialArena", run.Host.Scenes.ActiveSceneName);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData(0, "TutorialArena")]
     [InlineData(1, "IslandArena")]
@@ -90,8 +100,16 @@ public class LevelRunTests
         Assert.Equal(1, saved!.currentLevel);
         Assert.Single(((JsonLinesAnalytics)run.Host.Analytics).Events("level_complete"));
 
-        // The saved progress (one level won) now picks catalogue entry 1 for the next start.
-        using var next = new LevelRun(dataFolder: run.DataFolder);
+        // The next start opens the main menu, whose play button resumes at the saved progress
+        // (one level won: catalogue entry 1). The menu met this player before (--level skipped it).
+        saved.Initialize("Tester");
+        saved.currentLevel = 1;
+        SaveSystem<SaveData>.SaveGame(new DataFolder(run.DataFolder), saved, new Log(), development: false);
+        using var next = new LevelRun(dataFolder: run.DataFolder, expectLevel: false);
+        Assert.Equal("CenaMenu", next.Host.Scenes.ActiveSceneName);
+        next.Host.RunFrames(5);
+        next.Host.Scene.Find<UI.MainMenu.MainMenuManager>()!.StartGame();
+        next.Host.RunSeconds(3);
         Assert.Equal("IslandArena", next.Host.Scenes.ActiveSceneName);
     }
 }

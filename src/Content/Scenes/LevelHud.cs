@@ -9,8 +9,9 @@ public sealed class LevelHud
 {
     private static readonly Color Ink = Color.FromHex("#1B3550");
 
-    private LevelHud(Text countdown, Text levelLabel, Text timeRemaining)
+    private LevelHud(Text countdown, Text levelLabel, Text timeRemaining, SceneObject controls)
     {
+        Controls = controls;
         Countdown = countdown;
         LevelLabel = levelLabel;
         TimeRemaining = timeRemaining;
@@ -19,6 +20,9 @@ public sealed class LevelHud
     public Text Countdown { get; }
     public Text LevelLabel { get; }
     public Text TimeRemaining { get; }
+
+    /// <summary>The on-screen stick and buttons, hidden together while the game is paused.</summary>
+    public SceneObject Controls { get; }
 
     public static LevelHud Build(Scene scene, GameManager manager, Player player)
     {
@@ -36,8 +40,8 @@ public sealed class LevelHud
         time.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(300, 80));
         time.Object.SetActive(manager.timeoutActivated);
 
-        Controls(scene, root, player);
-        return new LevelHud(countdown, label, time);
+        var controls = BuildControls(scene, root, player);
+        return new LevelHud(countdown, label, time, controls);
     }
 
     private static Text BigText(Transform root, string name, float size)
@@ -49,8 +53,11 @@ public sealed class LevelHud
         return text;
     }
 
-    private static void Controls(Scene scene, Transform root, Player player)
+    private static SceneObject BuildControls(Scene scene, Transform canvas, Player player)
     {
+        var group = UIFactory.CreateRect(canvas, "TouchControls");
+        group.Stretch();
+        var root = group.Transform;
         var stick = UIFactory.CreateTouchStick(root, "Analog");
         stick.RectTransform.Place(new Vector2(0f, 0f), new Vector2(180, 180), new Vector2(250, 250));
         var jump = UIFactory.CreateTouchButton(root, "JumpButton", 0, 140f, Sprite.Arrow, null);
@@ -58,10 +65,11 @@ public sealed class LevelHud
         var punch = UIFactory.CreateTouchButton(root, "PunchButton", 1, 190f, Sprite.Star, null);
         punch.Object.Get<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-150, 170), new Vector2(190, 190));
 
-        var controller = scene.CreateObject("TouchControls", root).Add<PlayerMobileController>();
+        var controller = group.Object.Add<PlayerMobileController>();
         controller.player = player;
         controller.analogStick = stick;
         controller.jumpButton = jump;
         controller.punchButton = punch;
+        return group.Object;
     }
 }

@@ -24,7 +24,7 @@ public static class LevelScene
     /// <summary>What a level scene is made of, for scenes that add to it.</summary>
     public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero);
 
-    public static Parts Build(Scene scene, ArenaLayout layout)
+    public static Parts Build(Scene scene, ArenaLayout layout, UI.Settings.SettingsService? settings = null)
     {
         Layers.Configure(scene.Host.Physics);
         var level = GameManager.currentLevel;
@@ -65,6 +65,9 @@ public static class LevelScene
         var hud = LevelHud.Build(scene, manager, player);
         UI.Hud.HudBuilder.Build(scene, manager, player);
         Core.Ads.AdsBuilder.Build(scene, managerObject);
+        var host = scene.Host;
+        var menus = UI.Menus.InGameMenusBuilder.Build(scene, manager, hud.Controls, settings, windowFocused: () => host.Input.WindowFocused);
+        UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
         DevOverlay.Build(scene);
         manager.timeRemainingText = hud.TimeRemaining;
 

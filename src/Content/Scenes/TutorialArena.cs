@@ -17,9 +17,9 @@ public static class TutorialArena
         PlayArea = IslandArena.Layout.PlayArea,
     };
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, UI.Settings.SettingsService? settings = null)
     {
-        var level = LevelScene.Build(scene, Layout);
+        var level = LevelScene.Build(scene, Layout, settings);
         TutorialBuilder.Build(scene, level.Manager, level.Waves, level.Hero, PropTemplates.Dummy,
             dummyArea: Bounds.FromCenterSize(new Vector3(0, 1f, 2.5f), new Vector3(6f, 0.4f, 4f)));
     }

@@ -41,6 +41,7 @@ public sealed class RaylibInput
         var nowFocused = IsWindowFocused();
         if (focused && !nowFocused) input.ReleaseDevice();
         focused = nowFocused;
+        input.WindowFocused = nowFocused;
         var height = GetScreenHeight();
 
         PollKeys(input);

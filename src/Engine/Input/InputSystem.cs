@@ -44,6 +44,9 @@ public sealed partial class InputSystem
     // Keyboard
 
     /// <summary>True while the key is held, and in a frame where it was tapped.</summary>
+    /// <summary>Whether the game window has the keyboard focus; always true without a window.</summary>
+    public bool WindowFocused { get; internal set; } = true;
+
     public bool GetKey(Key key) => InRange(key) && keys.Held((int)key);
 
     /// <summary>True in the frame the key went down.</summary>

@@ -23,10 +23,19 @@ public class CameraFollow : Behaviour
         timer = 0;
     }
 
-    public void Shake(float amount) => Transform.Position += Host.Random.InsideUnitSphere * amount;
+    /// <summary>Class-wide: the player can turn screen shake off in the settings.</summary>
+    public static bool shakeEnabled = true;
+
+    public void Shake(float amount)
+    {
+        if (shakeEnabled) Transform.Position += Host.Random.InsideUnitSphere * amount;
+    }
 
     /// <summary>Shakes after <paramref name="delay"/> seconds of real time, so it also lands during a hit-freeze.</summary>
-    public void Shake(float delay, float amount) => StartRoutine(DelayedShake(delay, amount));
+    public void Shake(float delay, float amount)
+    {
+        if (shakeEnabled) StartRoutine(DelayedShake(delay, amount));
+    }
 
     private IEnumerator<Wait> DelayedShake(float delay, float amount)
     {
