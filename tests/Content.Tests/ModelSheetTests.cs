@@ -46,5 +46,19 @@ public class ModelSheetTests
     }
 
     [DisplayFact]
+    public void TheZombieKindsRenderSideBySide()
+    {
+        Render("kinds-front.png", KindSheet.Front);
+        Render("kinds-follow.png", KindSheet.FollowView);
+        for (var i = 0; i < KindSheet.Kinds.Length; i++)
+        {
+            var kind = i;
+            var name = KindSheet.Kinds[i].Label.ToLowerInvariant();
+            Render("kind-" + name + ".png", h => KindSheet.Moves(h, kind));
+            Render("kind-" + name + "-turn.png", h => KindSheet.Turnaround(h, kind));
+        }
+    }
+
+    [DisplayFact]
     public void TheEffectSheetRenders() => Render("effects.png", EffectSheet.Build, EffectSheet.ShotFrames);
 }

@@ -46,6 +46,19 @@ internal static class PoseKit
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Slides a bone along its own long axis (its y, as the pose has turned it so far), in its parent's units.</summary>
+    public static void Slide(ArmaturePose pose, string bone, float distance)
+    {
+        var i = pose.Bone(bone);
+        if (i < 0 || distance == 0f) return;
+        var axis = Vector3.Transform(Vector3.UnitY, pose.Armature.RestRotation(i) * pose.Rotation(i));
+        pose.Move(i, axis * distance);
+    }
+
+    /// <summary>A cheap, smooth wobble in about -1..1 from two unrelated sines (tremble, jitter).</summary>
+    public static float Jitter(float seconds, float rate) =>
+        0.6f * MathF.Sin(seconds * rate) + 0.4f * MathF.Sin(seconds * rate * 1.73f + 1.3f);
+
     /// <summary>
     /// A controller direction pair as the game writes it (the world vector turned into the model's
     /// frame, with both axes pointing against the model's right and forward) back to (right, forward).

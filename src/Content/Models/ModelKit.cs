@@ -43,6 +43,44 @@ internal static class ModelKit
         return armature;
     }
 
+    /// <summary>The first descendant of <paramref name="root"/> with this name (depth first), or null.</summary>
+    public static Transform? Find(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Object.Name == name) return child;
+            var below = Find(child, name);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    public static Transform Require(Transform root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"{root.Object.Name} has no part '{name}'.");
+
+    /// <summary>
+    /// A bone under <paramref name="holder"/> placed by where it should sit in the model root's own
+    /// frame (position and Euler angles), however the holder is turned: props held in a hand.
+    /// </summary>
+    public static Transform Attach(Scene scene, string name, Transform holder, Transform root, Vector3 rootPosition, Vector3 rootEuler = default)
+    {
+        var bone = scene.CreateObject(name, holder).Transform;
+        bone.Position = root.TransformPoint(rootPosition);
+        bone.Rotation = Quaternion.Normalize(root.Rotation * MathUtil.Euler(rootEuler));
+        // Props keep their own size, whatever the scale of the limb holding them.
+        var lossy = holder.LossyScale.X / MathF.Max(1e-4f, root.LossyScale.X);
+        bone.LocalScale = new Vector3(1f / MathF.Max(1e-4f, lossy));
+        return bone;
+    }
+
+    /// <summary>Makes a part glow: lit by its own light, so it reads in shade and from afar.</summary>
+    public static MeshRenderer Glow(MeshRenderer renderer, Color emission)
+    {
+        renderer.Material.Emission = emission;
+        renderer.Material.Rim = 0.5f;
+        return renderer;
+    }
+
     public static Color Hex(string hex) => Color.FromHex(hex);
 
     public static Quaternion Euler(Vector3 degrees) => MathUtil.Euler(degrees);

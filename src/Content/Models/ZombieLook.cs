@@ -24,6 +24,18 @@ public sealed class ZombieLook
     /// <summary>Arms reach forward (the classic shamble) instead of hanging.</summary>
     public bool ArmsForward { get; init; } = true;
 
+    /// <summary>Rest pitch of the left arm in degrees (negative reaches forward, about -170 holds it overhead); overrides <see cref="ArmsForward"/>.</summary>
+    public float? ArmPitchLeft { get; init; }
+
+    /// <summary>Rest pitch of the right arm, as <see cref="ArmPitchLeft"/>.</summary>
+    public float? ArmPitchRight { get; init; }
+
+    /// <summary>Arm length against the shared body's (the hands keep their size).</summary>
+    public float ArmLength { get; init; } = 1f;
+
+    /// <summary>Without legs the hips sit at the model's feet: a body rising out of the ground.</summary>
+    public bool Legs { get; init; } = true;
+
     /// <summary>Adds the kind's own parts to the finished body; bones are found by name (see <see cref="ZombieModel"/>).</summary>
     public Action<Scene, SceneObject>? Decorate { get; init; }
 

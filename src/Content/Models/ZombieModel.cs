@@ -45,23 +45,37 @@ public static class ZombieModel
         ModelKit.Skin(jaw, meshes.Jaw);
 
         var armPitch = look.ArmsForward ? -78f : -8f;
-        Arm(scene, body, ArmLeft, HandLeft, -1f, armPitch, meshes);
-        Arm(scene, body, ArmRight, HandRight, 1f, armPitch, meshes);
-        Leg(scene, hips, LegLeft, FootLeft, -1f, meshes);
-        Leg(scene, hips, LegRight, FootRight, 1f, meshes);
+        Arm(scene, body, ArmLeft, HandLeft, -1f, look.ArmPitchLeft ?? armPitch, look.ArmPitchLeft == null, look.ArmLength, meshes);
+        Arm(scene, body, ArmRight, HandRight, 1f, look.ArmPitchRight ?? armPitch, false, look.ArmLength, meshes);
+        if (look.Legs)
+        {
+            Leg(scene, hips, LegLeft, FootLeft, -1f, meshes);
+            Leg(scene, hips, LegRight, FootRight, 1f, meshes);
+        }
+        else
+        {
+            // The waist at ground level: what shows is the body from the belt up.
+            frame.LocalPosition = new Vector3(0, -0.5f * look.Scale, 0);
+        }
 
         look.Decorate?.Invoke(scene, root);
         ModelKit.Rig(root);
         return root;
     }
 
-    private static void Arm(Scene scene, Transform body, string armName, string handName, float side, float pitch, ZombieMeshes meshes)
+    private static void Arm(Scene scene, Transform body, string armName, string handName, float side, float pitch, bool droops, float length, ZombieMeshes meshes)
     {
         // Arms reach forward a little unevenly: the left one droops.
-        var droop = side < 0 ? 10f : 0f;
+        var droop = droops ? 10f : 0f;
         var arm = ModelKit.Bone(scene, armName, body, new Vector3(0.33f * side, 0.45f, 0.02f), new Vector3(pitch + droop, -6f * side, 8f * side));
         ModelKit.Skin(arm, meshes.Arm);
         var hand = ModelKit.Bone(scene, handName, arm, new Vector3(0, -0.5f, 0));
+        if (length != 1f)
+        {
+            // Stretched along the arm only; the hand undoes it.
+            arm.LocalScale = new Vector3(1f, length, 1f);
+            hand.LocalScale = new Vector3(1f, 1f / length, 1f);
+        }
         ModelKit.Skin(hand, side < 0 ? meshes.HandLeft : meshes.HandRight);
     }
 

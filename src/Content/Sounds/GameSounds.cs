@@ -42,6 +42,19 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> vortex = new(ZombieSounds.Vortex);
     private static readonly Lazy<AudioClip> gooSplat = new(ZombieSounds.GooSplat);
 
+    private static readonly Lazy<AudioClip> spearThrust = new(EnemySounds.SpearThrust);
+    private static readonly Lazy<AudioClip> buriedDig = new(EnemySounds.BuriedDig);
+    private static readonly Lazy<AudioClip> buriedSlap = new(EnemySounds.BuriedSlap);
+    private static readonly Lazy<AudioClip> fuseHiss = new(EnemySounds.FuseHiss);
+    private static readonly Lazy<AudioClip> kamikazeWindup = new(EnemySounds.KamikazeWindup);
+    private static readonly Lazy<AudioClip> wingFlap = new(EnemySounds.WingFlap);
+    private static readonly Lazy<AudioClip> spit = new(EnemySounds.Spit);
+    private static readonly Lazy<AudioClip> rayGunCharge = new(EnemySounds.RayGunCharge);
+    private static readonly Lazy<AudioClip> rayGunZap = new(EnemySounds.RayGunZap);
+    private static readonly Lazy<AudioClip> bombBonk = new(EnemySounds.BombBonk);
+    private static readonly Lazy<AudioClip> bombBeepUrgent = new(EnemySounds.BombBeepUrgent);
+    private static readonly Lazy<AudioClip> targetThunk = new(EnemySounds.TargetThunk);
+
     private static readonly Lazy<AudioClip> countdownBeep = new(FanfareSounds.CountdownBeep);
     private static readonly Lazy<AudioClip> go = new(FanfareSounds.Go);
     private static readonly Lazy<AudioClip> win = new(FanfareSounds.Win);
@@ -147,6 +160,44 @@ public static class GameSounds
     /// <summary>The goo splat of a zombie's arrival.</summary>
     public static AudioClip GooSplat => gooSplat.Value;
 
+    // The zombie kinds. Clips played through "PlayDraggingSFX" go in the kind's "SFX_dragging":
+    // its controller calls that event for the extra attack sound.
+    /// <summary>"SFX_attack" of the spear zombie: grunt, whoosh and a ring of steel.</summary>
+    public static AudioClip SpearThrust => spearThrust.Value;
+
+    /// <summary>Dirt breaking: the buried zombie's audio source clip, played by its "Step" events as it rises and sinks.</summary>
+    public static AudioClip BuriedDig => buriedDig.Value;
+
+    /// <summary>The buried zombie's slap ("SFX_dragging", played by the slap's "PlayDraggingSFX").</summary>
+    public static AudioClip BuriedSlap => buriedSlap.Value;
+
+    /// <summary>A lit fuse, seamless for a looping source (the fuse sparks effect plays it).</summary>
+    public static AudioClip FuseHiss => fuseHiss.Value;
+
+    /// <summary>The kamikaze's giddy wind-up before the blast ("SFX_dragging", played by its attack).</summary>
+    public static AudioClip KamikazeWindup => kamikazeWindup.Value;
+
+    /// <summary>One wing beat: the flying zombie's audio source clip, played by the "Step" events of its flaps.</summary>
+    public static AudioClip WingFlap => wingFlap.Value;
+
+    /// <summary>The flying zombie's spit as it shoots ("SFX_dragging", played by its attack).</summary>
+    public static AudioClip Spit => spit.Value;
+
+    /// <summary>The shooter's ray gun charging ("SFX_dragging", played as its shot winds up).</summary>
+    public static AudioClip RayGunCharge => rayGunCharge.Value;
+
+    /// <summary>"SFX_shoot" of the shooter: the ray gun's zap.</summary>
+    public static AudioClip RayGunZap => rayGunZap.Value;
+
+    /// <summary>The bomb punched (its "SFX_punched").</summary>
+    public static AudioClip BombBonk => bombBonk.Value;
+
+    /// <summary>A quicker, higher beep for bombs on a short fuse.</summary>
+    public static AudioClip BombBeepUrgent => bombBeepUrgent.Value;
+
+    /// <summary>The target board punched (its "SFX_punched").</summary>
+    public static AudioClip TargetThunk => targetThunk.Value;
+
     // Countdown and level end.
     /// <summary>"SFX_countdown": one tick per number.</summary>
     public static AudioClip CountdownBeep => countdownBeep.Value;
@@ -173,6 +224,8 @@ public static class GameSounds
             PunchHitLight, PunchHitHeavy, Flying, Dragging, CrateCrack, CrateBreak, BowlingRoll, BowlingHit, DummyThud,
             Splash, BombStopped, Explosion, BombBeep, Shoot, TargetScore,
             ZombieHurt, ZombieAttack, ZombieFootstep, Vortex, GooSplat,
+            SpearThrust, BuriedDig, BuriedSlap, FuseHiss, KamikazeWindup, WingFlap, Spit, RayGunCharge, RayGunZap,
+            BombBonk, BombBeepUrgent, TargetThunk,
             CountdownBeep, Go, Win, Lose,
         });
         return all;
