@@ -11,8 +11,11 @@ namespace UI.EndScreen;
 /// </summary>
 public static class EndScreenBuilder
 {
-    /// <summary>Over the side menu, under the pause canvas and the fader.</summary>
-    public const int SortOrder = 50;
+    /// <summary>
+    /// Over the HUD and the pause button, under the side menu (so its dim leaves the menu bright;
+    /// the panels sit clear of it), the pause canvas and the fader.
+    /// </summary>
+    public const int SortOrder = 35;
 
     /// <summary>The panels' centre: right of the side menu, which slides in on the left.</summary>
     public static readonly Vector2 PanelCentre = new(190f, -40f);
@@ -81,7 +84,7 @@ public static class EndScreenBuilder
         var size = new Vector2(560f, 520f);
         var group = Panel(root, "WinPanel", size);
         var card = MenuStyle.Card(group.Transform, "WinCard", Vector2.Zero, size, "LEVEL CLEAR!", ButtonLook.Green).Transform;
-        Emblem(card, Sprite.Star, MenuStyle.Gold, new Vector2(0f, 150f));
+        Emblem(card, Sprite.Star, MenuStyle.Gold, new Vector2(0f, 150f), stars: true);
         c.winCompletionTime = Stat(card, "Time", "TIME", null, 52f);
         c.winPushedEnemies = Stat(card, "Pushed", "ZOMBIES PUSHED", Sprite.Hand, -12f);
         c.winGemsEarned = Stat(card, "Gems", "GEMS EARNED", Sprite.Gem, -76f);
@@ -105,16 +108,15 @@ public static class EndScreenBuilder
         c.losePushedEnemies = Stat(card, "Pushed", "ZOMBIES PUSHED", Sprite.Hand, -2f);
         c.loseGemsEarned = Stat(card, "Gems", "GEMS EARNED", Sprite.Gem, -66f);
 
-        c.noIAP = Banner(card, "NoIAP", "So close! Give it another go.", MenuStyle.Sky, null).Object;
-        var shop = Banner(card, "IAP", "Out of gems and masks! Top up in the menu.", Color.FromHex("#A970FF"), Sprite.Gem);
-        c.IAP = shop.Object;
+        c.noIAP = Banner(card, "NoIAP", "So close! Give it another go.", MenuStyle.Sky, Sprite.Heart);
+        c.IAP = Banner(card, "IAP", "Out of gems and masks! Top up in the menu.", Color.FromHex("#A970FF"), Sprite.Gem);
         c.IAP.SetActive(false);
 
-        retry = MenuStyle.Button(card, "RetryButton", "RETRY", ButtonLook.Orange, new Vector2(250f, 96f), 46f, Sprite.Arrow);
-        retry.RectTransform.AnchoredPosition = new Vector2(-122f, -196f);
+        retry = MenuStyle.Button(card, "RetryButton", "RETRY", ButtonLook.Orange, new Vector2(250f, 96f), 46f);
+        retry.RectTransform.AnchoredPosition = new Vector2(-122f, -206f);
         retry.OnClick.Add(buttons.Retry);
         menu = MenuStyle.Button(card, "LoseMenuButton", "MENU", ButtonLook.Blue, new Vector2(200f, 96f), 40f);
-        menu.RectTransform.AnchoredPosition = new Vector2(138f, -196f);
+        menu.RectTransform.AnchoredPosition = new Vector2(138f, -206f);
         menu.OnClick.Add(buttons.Menu);
         return group;
     }
@@ -171,10 +173,11 @@ public static class EndScreenBuilder
         var dial = UIFactory.CreateRect(card, "CountdownDial");
         dial.Place(new Vector2(0.5f, 0.5f), at, new Vector2(176f, 176f));
 
+        var halo = UIFactory.CreateImage(dial.Transform, "Halo", MenuStyle.Ink.WithAlpha(0.16f), Sprite.SoftGlow(100f));
+        halo.RaycastTarget = false;
+        halo.RectTransform.Stretch(-14f);
         var disc = UIFactory.CreateImage(dial.Transform, "Disc", Color.White, Sprite.Circle);
         disc.RaycastTarget = false;
-        disc.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        disc.ShadowSize = 14f;
         disc.RectTransform.Stretch();
         var track = UIFactory.CreateImage(dial.Transform, "Track", MenuStyle.Ink.WithAlpha(0.12f), Sprite.Ring(0.2f));
         track.RaycastTarget = false;
@@ -232,15 +235,18 @@ public static class EndScreenBuilder
         return button;
     }
 
-    private static void Emblem(Transform card, Sprite icon, Color color, Vector2 at)
+    private static void Emblem(Transform card, Sprite icon, Color color, Vector2 at, bool stars = false)
     {
-        var glow = UIFactory.CreateImage(card, "EmblemGlow", color.WithAlpha(0.35f), Sprite.Glow);
+        var glow = UIFactory.CreateImage(card, "EmblemGlow", color.WithAlpha(0.45f), Sprite.SoftGlow(60f));
         glow.RaycastTarget = false;
-        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(200f, 150f));
+        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(170f, 170f));
+        if (stars)
+        {
+            Sparkle(card, at + new Vector2(-96f, -10f), 58f, 18f);
+            Sparkle(card, at + new Vector2(96f, -10f), 58f, -18f);
+        }
         var disc = UIFactory.CreateImage(card, "EmblemDisc", color, Sprite.Circle);
         disc.RaycastTarget = false;
-        disc.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
-        disc.ShadowSize = 12f;
         disc.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(104f, 104f));
         var ring = UIFactory.CreateImage(disc.Transform, "Ring", Color.White, Sprite.Ring(0.09f));
         ring.RaycastTarget = false;
@@ -249,6 +255,18 @@ public static class EndScreenBuilder
         glyph.RaycastTarget = false;
         glyph.PreserveAspect = true;
         glyph.RectTransform.Stretch(24f);
+    }
+
+    // A tilted gold star with a dark rim beside the win emblem.
+    private static void Sparkle(Transform card, Vector2 at, float size, float tilt)
+    {
+        var rim = UIFactory.CreateImage(card, "StarRim", MenuStyle.Ink, Sprite.Star);
+        rim.RaycastTarget = false;
+        rim.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(size + 10f, size + 10f));
+        rim.RectTransform.Rotation = tilt;
+        var star = UIFactory.CreateImage(rim.Transform, "Star", MenuStyle.Gold, Sprite.Star);
+        star.RaycastTarget = false;
+        star.RectTransform.Stretch(5f);
     }
 
     // A row of the figures: caption on the left, the counted-up value on the right.
@@ -273,7 +291,7 @@ public static class EndScreenBuilder
         return value;
     }
 
-    private static Text Banner(Transform card, string name, string message, Color color, Sprite? icon)
+    private static SceneObject Banner(Transform card, string name, string message, Color color, Sprite? icon)
     {
         var banner = UIFactory.CreatePanel(card, name, color, 20f, shadow: false);
         banner.RaycastTarget = false;
@@ -293,6 +311,6 @@ public static class EndScreenBuilder
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(left, 4f);
         text.RectTransform.OffsetMax = new Vector2(-12f, -4f);
-        return text;
+        return banner.Object;
     }
 }

@@ -138,16 +138,9 @@ public static class HudBuilder
         At(group, new Vector2(1f, 1f), new Vector2(-30f, -132f), new Vector2(250f, 230f));
         group.Object.Add<CanvasGroup>().BlocksRaycasts = false;
 
-        var glow = UIFactory.CreateImage(group.Transform, "Glow", new Color(1f, 1f, 1f, 0.28f), Sprite.Glow);
-        glow.RaycastTarget = false;
-        At(glow.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(230f, 170f), new Vector2(0.5f, 0.5f));
-
-        var times = Outlined(group.Transform, "Times", "x", 56f, Color.White, 5f);
-        At(times.RectTransform, new Vector2(0.5f, 1f), new Vector2(-78f, -96f), new Vector2(60f, 70f), new Vector2(0.5f, 0.5f));
-
-        number = Outlined(group.Transform, "ComboNumber", "0", 128f, HudLook.Combo1, 8f);
+        number = Outlined(group.Transform, "ComboNumber", "0", 144f, HudLook.Combo1, 8f);
         number.ShadowOffset = new Vector2(0f, -7f);
-        At(number.RectTransform, new Vector2(0.5f, 1f), new Vector2(10f, -78f), new Vector2(200f, 150f), new Vector2(0.5f, 0.5f));
+        At(number.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(240f, 150f), new Vector2(0.5f, 0.5f));
 
         streakLabel = Outlined(group.Transform, "StreakText", "COMBO!", 44f, HudLook.Combo1, 5f);
         At(streakLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(250f, 52f), new Vector2(0.5f, 0.5f));

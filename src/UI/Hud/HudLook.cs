@@ -6,7 +6,7 @@ public static class HudLook
     public static readonly Color Ink = Color.FromHex("#1B3550");
     public static readonly Color Gold = Color.FromHex("#FFD93D");
     public static readonly Color BarFill = Color.FromHex("#5CD64B");
-    public static readonly Color Damage = Color.FromHex("#E8161B");
+    public static readonly Color Damage = Color.FromHex("#E5173F");
 
     /// <summary>Combo colours for 3-4, 5-6, 7-9 and 10 or more.</summary>
     public static readonly Color Combo1 = Color.FromHex("#FFD93D");
@@ -39,7 +39,7 @@ public static class HudLook
         var x = (u - 0.5f) * 2f;
         var y = (v - 0.5f) * 2f;
         var d = MathF.Sqrt(x * x * 0.85f + y * y);
-        var a = Math.Clamp((d - 0.55f) / 0.75f, 0f, 1f);
+        var a = Math.Clamp((d - 0.6f) / 0.5f, 0f, 1f);
         return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
     }
 }

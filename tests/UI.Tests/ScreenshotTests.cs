@@ -1,0 +1,163 @@
+using Core.GameFlow;
+using Core.Save;
+using static Raylib_cs.Raylib;
+
+namespace UI.Tests;
+
+/// <summary>The HUD and the end screen drawn by the real backend over a plain scene, written to PNG files to be looked at.</summary>
+[Collection(Statics.Name)]
+public class ScreenshotTests
+{
+    private readonly WindowFixture window;
+
+    public ScreenshotTests(WindowFixture window) => this.window = window;
+
+    private static string ShotPath(string name)
+    {
+        var dir = System.Environment.GetEnvironmentVariable("HUD_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-hud");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    [DisplayFact]
+    public void TheHudShowsTheLevelAWaveAComboAndTheDamage()
+    {
+        Scenario((host, s) =>
+        {
+            host.RunFrames(30);
+            s.Hud.Controller.UpdateWaveCounter();
+            Shot(host, "hud-wave.png", 16);
+
+            for (var i = 0; i < 2; i++) s.Manager.NotifyEnemyDeath(Enemy(host, s));
+            host.RunFrames(90);
+            for (var i = 0; i < 3; i++) s.Manager.NotifyEnemyDeath(Enemy(host, s));
+            s.Hero.Punch(Vector3.UnitX, 0.1f, false, host.Scene.CreateObject("weak(Clone)"));
+            s.Hero.Punch(Vector3.UnitX, 0.1f, false, host.Scene.CreateObject("weak(Clone)"));
+            Shot(host, "hud-combo.png", 12);
+            Shot(host, "hud-settled.png", 150);
+        });
+        AssertShot("hud-combo.png", 1000, 110, 1250, 330, IsComboOrange, 600);
+    }
+
+    [DisplayFact]
+    public void TheReviveOfferCountsDownAndTheLossPanelFollows()
+    {
+        Scenario((host, s) =>
+        {
+            host.RunFrames(20);
+            s.Manager.EndGame();
+            Shot(host, "revive.png", 70);
+            Shot(host, "revive-late.png", 200);
+            s.Screen.SkipRevive();
+            Shot(host, "lose.png", 80);
+        });
+        // The countdown's gold number in the dial.
+        AssertShot("revive.png", 770, 130, 910, 270, IsGold, 150);
+    }
+
+    [DisplayFact]
+    public void TheWinPanelCountsUpTheFigures()
+    {
+        Scenario((host, s) =>
+        {
+            for (var i = 0; i < 7; i++) s.Manager.NotifyEnemyDeath(Enemy(host, s));
+            s.Manager.StartCounting();
+            host.RunFrames(60 * 75);
+            s.Manager.GameWin();
+            Shot(host, "win.png", 100);
+        });
+        // The gold star of the win emblem.
+        AssertShot("win.png", 790, 210, 870, 290, IsGold, 300);
+    }
+
+    [DisplayFact]
+    public void ALossWithNothingLeftPointsToTheShop()
+    {
+        Scenario((host, s) =>
+        {
+            var record = SaveGameManager.GetInstance(host).saveData;
+            record.gems = 0;
+            record.masks = 0;
+            host.RunFrames(20);
+            s.Manager.EndGame();
+            host.RunFrames(60);
+            Shot(host, "revive-broke.png", 2);
+            s.Screen.PlayAdToRevive();
+            s.Ads.WatchToTheEnd();
+            host.RunFrames(90);
+            s.Ads.loaded = true;
+            s.Manager.EndGame();
+            Shot(host, "lose-iap.png", 80);
+        });
+    }
+
+    private void Scenario(Action<EngineHost, ScreensScene> play)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hud-shots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Statics.Reset();
+        GameManager.currentLevel = ScreensScene.Level(ScreensScene.Wave(weak: 10));
+        try
+        {
+            window.Run(() =>
+            {
+                using var host = window.OpenHost(folder);
+                var s = ScreensScene.Build(host.Scene, menus: true);
+                var record = SaveGameManager.GetInstance(host).saveData;
+                record.Initialize("Tumbo");
+                record.currentLevel = 7;
+                record.gems = 120;
+                record.masks = 0;
+                host.RunFrames(1);
+                // Held still until the countdown lets go, in a level.
+                s.Hero.UnblockInput();
+                play(host, s);
+            });
+        }
+        finally
+        {
+            Statics.Reset();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static SceneObject Enemy(EngineHost host, ScreensScene s)
+    {
+        var obj = host.Scene.CreateObject("zombie");
+        obj.Add(new Core.Enemies.Enemy()).lastObjectPunch = s.Hero.Object;
+        return obj;
+    }
+
+    // Run(maxFrames) keeps shooting to the last path given; the plain frames between shots leave the files alone.
+    private static void Shot(EngineHost host, string name, int frames)
+    {
+        var path = ShotPath(name);
+        if (File.Exists(path)) File.Delete(path);
+        host.ScreenshotAtEnd(path);
+        host.Run(maxFrames: frames);
+        Assert.True(File.Exists(path), $"{name} was not written");
+    }
+
+    private static bool IsGold(Raylib_cs.Color c) => c.R > 230 && c.G > 190 && c.G < 235 && c.B < 110;
+
+    private static bool IsComboOrange(Raylib_cs.Color c) => c.R > 230 && c.G > 130 && c.G < 180 && c.B < 70;
+
+    // At least `least` pixels of the box (from the top-left, every other pixel) pass the test.
+    private static void AssertShot(string name, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> test, int least)
+    {
+        var image = LoadImage(ShotPath(name));
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            var n = 0;
+            for (var y = y0; y < y1; y += 2)
+                for (var x = x0; x < x1; x += 2)
+                    if (test(GetImageColor(image, x, y))) n++;
+            Assert.True(n >= least, $"{name}: {n} pixels in the box");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}
