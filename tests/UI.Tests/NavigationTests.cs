@@ -73,6 +73,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void TheBackButtonClosingThePauseMenuLeavesTheOfferStanding()
+    {
+        using var rig = new ScreensRig(menus: true);
+        rig.Host.Input.Script.ConnectGamepad();
+        rig.Lose();
+        rig.Run(1);
+        rig.S.Menus!.Pause.pauseGame();
+        rig.Frames(1);
+        rig.Host.Input.Script.Tap(GamepadButton.B);
+        rig.Frames(2);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.True(rig.S.Screen.OfferOpen);
+    }
+
+    [Fact]
     public void EscapeIsThePauseKeyAndDoesNotDeclineTheOffer()
     {
         using var rig = new ScreensRig();

@@ -63,10 +63,12 @@ public class EndScreenFocus : Behaviour
         if (current == null || current.RectTransform.Canvas == canvas || !current.IsActiveAndEnabled) first.Select();
     }
 
-    // Escape is also the pause key; only the pad's back button (or another Cancel key) declines.
+    // Escape is also the pause key; only the pad's back button (or another Cancel key) declines,
+    // and not while the game is paused, where the same button closes the pause menu. The frame's
+    // scaled delta tells: it was fixed before the pause menu's own handler could resume.
     private void Back()
     {
-        if (endScreen is not { OfferOpen: true }) return;
+        if (endScreen is not { OfferOpen: true } || Time.Scale == 0f || Time.Delta == 0f) return;
         if (Input.Bindings.TryGetButton(InputBindings.Pause, out _) && Input.GetButtonDown(InputBindings.Pause)) return;
         endScreen.SkipRevive();
     }

@@ -1,0 +1,22 @@
+namespace UI.Tests;
+
+[Collection(Statics.Name)]
+public class AllocationTests
+{
+    [Fact]
+    public void SteadyFramesOfTheHudAndTheReviveCountdownAllocateNothing()
+    {
+        using var rig = new ScreensRig(record: r => r.gems = 80);
+        for (var i = 0; i < 4; i++) rig.S.Manager.NotifyEnemyDeath(HudTests.Enemy(rig, "z" + i));
+        rig.S.Hud.Controller.UpdateWaveCounter();
+        rig.Lose();
+        rig.Frames(30);
+
+        // Through two whole seconds of the countdown: number swaps, pops, the ring and the combo's fade.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Frames(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        Assert.True(rig.S.Screen.PlayCountdown);
+        Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
+    }
+}
