@@ -47,8 +47,8 @@ public static class CrossroadsArena
         Placed =
         [
             // The board at the back of the north islet, its face to the plaza and the camera.
-            new ArenaLayout.Placement(TargetTemplates.Target, new Vector3(0, 0, IsletDistance + 1.8f)),
-            new ArenaLayout.Placement(TargetTemplates.TargetBox, new Vector3(IsletDistance + 1.5f, 0, 1.5f), -90f),
+            new ArenaLayout.Placement(TargetTemplates.Target, new Vector3(0, 0, IsletDistance + 1.8f), 180f),
+            new ArenaLayout.Placement(TargetTemplates.TargetBox, new Vector3(IsletDistance + 1.5f, 0.5f, 1.5f), 25f),
         ],
     };
 

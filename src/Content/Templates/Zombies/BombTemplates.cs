@@ -1,3 +1,4 @@
+using Content.Animation;
 using Content.Effects;
 using Content.Models;
 using Content.Sounds;
@@ -15,23 +16,11 @@ public static class BombTemplates
 
     public static readonly Template Bomb = new(BombName, BuildBomb);
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
-    public static readonly Template Bullet = new("Bullet", BuildBullet);
+    /// <summary>The shooter's plasma bolt.</summary>
+    public static readonly Template Bullet = new("Bullet", s => BuildBullet(s, "Bullet", BulletModel.Build));
 
-    private const float BombRadius = 0.42f;
-
-    private static readonly Mesh BombMesh = new MeshSketch()
-        .Add(Primitives.Sphere(BombRadius, 10, 14, flat: false), ModelKit.Hex("#23212B"), Vector3.Zero)
-        .Add(Primitives.Cylinder(0.13f, 0.12f, 10), ModelKit.Hex("#4A4656"), new Vector3(0, BombRadius, 0))
-        .Add(Primitives.Cylinder(0.03f, 0.22f, 6), ModelKit.Hex("#C9A66B"), new Vector3(0, BombRadius + 0.16f, 0), new Vector3(0, 0, 18))
-        .Add(Primitives.Sphere(0.1f, 5, 8, flat: false), ModelKit.Hex("#5E5A6B"), new Vector3(-0.16f, 0.22f, 0.28f))
-        .Build("bomb");
-
-    private static readonly Mesh SparkMesh = Primitives.Sphere(0.08f, 4, 6);
-
-    private static readonly Mesh BulletMesh = new MeshSketch()
-        .Add(Primitives.Sphere(0.2f, 6, 10, flat: false), ModelKit.Hex("#7CFF5A"), Vector3.Zero)
-        .Add(Primitives.Sphere(0.12f, 5, 8, flat: false), ModelKit.Hex("#E9FFD0"), new Vector3(0, 0, -0.06f))
-        .Build("bullet");
+    /// <summary>The flying zombie's glob of spit: a bullet like the bolt, in another look.</summary>
+    public static readonly Template Spit = new("Spit", s => BuildBullet(s, "Spit", BulletModel.BuildSpit));
 
     private static SceneObject BuildBomb(Scene scene)
     {
@@ -41,27 +30,15 @@ public static class BombTemplates
         var body = obj.Add<Rigidbody>();
         body.Mass = 1f;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
-        obj.Add(new SphereCollider { Radius = BombRadius, Material = new PhysicsMaterial { Friction = 0.4f, Bounciness = 0.2f } });
+        obj.Add(new SphereCollider { Radius = BombModel.Radius, Material = new PhysicsMaterial { Friction = 0.4f, Bounciness = 0.2f } });
         obj.Add<AudioSource>();
+        var model = SquashPivot.Wrap(scene, obj.Transform, Vector3.Zero, parent => BombModel.Build(scene, parent));
 
-        var model = SquashPivot.Wrap(scene, obj.Transform, Vector3.Zero, parent =>
-        {
-            var root = ModelKit.Root(scene, "BombModel", parent, BombRadius);
-            root.Get<BlobShadow>()!.Offset = new Vector3(0, -BombRadius, 0);
-            ModelKit.Skin(scene.CreateObject("bomb", root.Transform).Transform, BombMesh, rim: 0.4f, specular: 0.6f);
-            var spark = scene.CreateObject("spark", root.Transform);
-            spark.Transform.LocalPosition = new Vector3(0.04f, BombRadius + 0.28f, 0);
-            var r = spark.Add<MeshRenderer>();
-            r.Mesh = SparkMesh;
-            r.Material = new Material(Color.White, "fuse spark") { Unlit = true, Emission = Color.FromHex("#FFB23A") };
-            return root;
-        });
-
-        // The beep runs on a fuse loop; the blink speeds up on its own.
+        // The controller beeps at the blink's peaks, through the bomb-beep behaviour.
         var beep = obj.Add<SFXBombBip>();
         beep.bombBip = GameSounds.BombBeep;
         beep.bombAudioSource = obj.Get<AudioSource>();
-        obj.Add<AnimationController>().Definition = BombFuseAnimator.Definition;
+        obj.Add<AnimationController>().Definition = BombAnimator.For(T.BombFuse);
 
         var bomb = obj.Add<Bomba>();
         bomb.model = model;
@@ -75,7 +52,7 @@ public static class BombTemplates
         bomb.flyingSmokeCurve = FlyingSmoke.ScaleCurve();
         bomb.flyingSmokeDuration = 1f;
         bomb.deathSplashPrefab = DeathSplash.Template;
-        bomb.SFX_punched = GameSounds.PunchHitHeavy;
+        bomb.SFX_punched = GameSounds.BombBonk;
         bomb.SFX_flying = GameSounds.Flying;
         bomb.explosionPrefab = Explosion;
         bomb.timeToExplode = T.BombFuse;
@@ -98,14 +75,12 @@ public static class BombTemplates
         return obj;
     }
 
-    private static SceneObject BuildBullet(Scene scene)
+    private static SceneObject BuildBullet(Scene scene, string name, Func<Scene, Transform?, SceneObject> look)
     {
-        var obj = scene.CreateObject("Bullet");
+        var obj = scene.CreateObject(name);
         obj.Layer = Layers.Triggers;
-        obj.Add(new SphereCollider { Radius = 0.25f, IsTrigger = true });
-        var r = obj.Add<MeshRenderer>();
-        r.Mesh = BulletMesh;
-        r.Material = new Material(Color.White, "bullet") { Emission = Color.FromHex("#3BD62A").Scaled(0.5f), Rim = 0.5f };
+        obj.Add(new SphereCollider { Radius = BulletModel.Radius + 0.03f, IsTrigger = true });
+        look(scene, obj.Transform);
         var bullet = obj.Add<Bullet>();
         bullet.speed = T.BulletSpeed;
         bullet.timeToDie = T.BulletLife;

@@ -1,4 +1,7 @@
+using Content.Animation;
 using Content.Models;
+using Content.Sounds;
+using Entities.Effects;
 using Entities.Zombies;
 using T = Content.Templates.Zombies.ZombieTuning;
 
@@ -12,9 +15,6 @@ internal static class BuriedZombieTemplate
 {
     public const string Name = "BuriedZombie";
 
-    /// <summary>Height of the part that stands out of the ground.</summary>
-    private const float Visible = 1.3f;
-
     public static SceneObject Build(Scene scene)
     {
         var obj = ZombieParts.Body(scene, Name, mass: 1.5f, gravity: false);
@@ -24,14 +24,18 @@ internal static class BuriedZombieTemplate
         // It sits in the ground it arrives on, and drops into the water once knocked off it.
         obj.Add<GroundArrival>().heightAboveGround = 0f;
         obj.Add<DropOffEdge>();
-        ZombieParts.Capsule(obj, ZombieModel.Radius, Visible);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Buried, parent));
-        ZombieParts.Animator(obj, StandInAnimators.Buried);
+        ZombieParts.Capsule(obj, BuriedZombieModel.Radius, BuriedZombieModel.Height);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => BuriedZombieModel.Build(s, parent));
+        ZombieParts.Animator(obj, BuriedZombieAnimator.Definition);
+        // Dirt breaking as it rises and sinks ("Step"), and the slap's swish ("PlayDraggingSFX").
+        obj.Get<AudioSource>()!.Clip = GameSounds.BuriedDig;
+        obj.Add<SFX_FootprintController>();
         var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(2.4f, 1.4f, 2.4f), new Vector3(0, 0.7f, 0.6f));
 
         var buried = obj.Add<Buried>();
         ZombieParts.Punchable(scene, buried, model, 0.7f);
         buried.chainHit = false;
+        buried.SFX_dragging = GameSounds.BuriedSlap;
         buried.damageTrigger = hitArea;
         buried.upTime = T.BuriedUp;
         buried.hidingTime = T.BuriedHidden;

@@ -1,9 +1,12 @@
+using Entities.Zombies;
+
 namespace Content.Templates.Zombies;
 
 /// <summary>
 /// For a body held in the ground (height frozen, no gravity), as the buried zombie is: once it is
 /// knocked clear of the island, with no ground left under it, it drops into the water like any
-/// other zombie instead of hanging in the air.
+/// other zombie instead of hanging in the air. Dug out, it stops popping up and down: its body
+/// stays solid, so that the water below takes it.
 /// </summary>
 public sealed class DropOffEdge : Behaviour
 {
@@ -27,5 +30,10 @@ public sealed class DropOffEdge : Behaviour
         dropped = true;
         body.Constraints &= ~RigidbodyConstraints.FreezePositionY;
         body.UseGravity = true;
+        // A hidden buried zombie's body is a trigger, which no zone would catch.
+        var buried = Get<Buried>();
+        if (buried != null) buried.Enabled = false;
+        var collider = Get<Collider>();
+        if (collider != null) collider.IsTrigger = false;
     }
 }

@@ -1,4 +1,7 @@
+using Content.Animation;
 using Content.Models;
+using Content.Sounds;
+using Entities.Effects;
 using Entities.Zombies;
 using T = Content.Templates.Zombies.ZombieTuning;
 
@@ -13,26 +16,31 @@ internal static class FlyingZombieTemplate
 {
     public const string Name = "FlyingZombie";
 
-    private const float HalfHeight = 0.75f;
+    private const float HalfHeight = FlyingZombieModel.Height / 2f;
 
     public static SceneObject Build(Scene scene)
     {
         var obj = ZombieParts.Body(scene, Name, gravity: false);
         obj.Get<Rigidbody>()!.Drag = 1f;
         obj.Add<GroundArrival>().heightAboveGround = T.FlyingHeight;
-        obj.Add(new CapsuleCollider { Radius = 0.4f, Height = HalfHeight * 2f, Material = new PhysicsMaterial { Friction = 0.1f } });
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Flying, parent), new Vector3(0, -HalfHeight, 0));
-        ZombieParts.Animator(obj, StandInAnimators.Flying);
+        obj.Add<HoverHeight>();
+        obj.Add(new CapsuleCollider { Radius = FlyingZombieModel.Radius, Height = HalfHeight * 2f, Material = new PhysicsMaterial { Friction = 0.1f } });
+        var model = ZombieParts.Model(scene, obj, (s, parent) => FlyingZombieModel.Build(s, parent), new Vector3(0, -HalfHeight, 0));
+        ZombieParts.Animator(obj, FlyingZombieAnimator.Definition);
+        // Wing beats on the flaps' "Step" events.
+        obj.Get<AudioSource>()!.Clip = GameSounds.WingFlap;
+        obj.Add<SFX_FootprintController>();
 
         var flying = obj.Add<Flying>();
         ZombieParts.Punchable(scene, flying, model, 0f);
         flying.chainHit = false;
+        flying.SFX_dragging = GameSounds.Spit;
         flying.visionRange = T.FlyingVision;
         flying.attackRange = T.FlyingAttackRange;
         flying.moveSpeed = T.FlyingMove;
         flying.attackFrequency = T.FlyingAttackFrequency;
         flying.punchForce = T.FlyingPunch;
-        flying.bulletPrefab = BombTemplates.Bullet;
+        flying.bulletPrefab = BombTemplates.Spit;
         return obj;
     }
 }

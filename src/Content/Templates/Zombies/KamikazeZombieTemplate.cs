@@ -1,3 +1,4 @@
+using Content.Animation;
 using Content.Models;
 using Content.Sounds;
 using Entities.Zombies;
@@ -15,9 +16,9 @@ internal static class KamikazeZombieTemplate
     {
         var obj = ZombieParts.Body(scene, Name);
         obj.Add<GroundArrival>();
-        ZombieParts.Capsule(obj, ZombieModel.Radius * 0.9f, ZombieModel.Height * 0.9f);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Kamikaze, parent));
-        ZombieParts.Animator(obj, StandInAnimators.Kamikaze);
+        ZombieParts.Capsule(obj, KamikazeZombieModel.Radius, KamikazeZombieModel.Height);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => KamikazeZombieModel.Build(s, parent));
+        ZombieParts.Animator(obj, KamikazeZombieAnimator.Definition);
         // The blast reaches all round it.
         var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(3.5f, 2f, 3.5f), new Vector3(0, 0.9f, 0));
         ZombieParts.Footprints(scene, obj);
@@ -36,6 +37,8 @@ internal static class KamikazeZombieTemplate
         kamikaze.inputBlock = Curve.Linear(0f, 1f, 1f, 0f);
         kamikaze.explosionPrefab = BombTemplates.Explosion;
         kamikaze.SFX_explosion = GameSounds.Explosion;
+        // The giggle as it winds up ("PlayDraggingSFX").
+        kamikaze.SFX_dragging = GameSounds.KamikazeWindup;
         return obj;
     }
 }

@@ -1,3 +1,4 @@
+using Content.Animation;
 using Content.Models;
 using Content.Sounds;
 using Entities.Zombies;
@@ -14,22 +15,23 @@ internal static class ShooterZombieTemplate
     {
         var obj = ZombieParts.Body(scene, Name);
         obj.Add<GroundArrival>();
-        ZombieParts.Capsule(obj, ZombieModel.Radius, ZombieModel.Height, friction: 0.4f);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Shooter, parent));
-        ZombieParts.Animator(obj, StandInAnimators.Shooter);
+        ZombieParts.Capsule(obj, ShooterZombieModel.Radius, ShooterZombieModel.Height, friction: 0.4f);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => ShooterZombieModel.Build(s, parent));
+        ZombieParts.Animator(obj, ShooterZombieAnimator.Definition);
         ZombieParts.Footprints(scene, obj);
-        var muzzle = scene.CreateObject("Muzzle", obj.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.1f, 0.7f);
 
         var shooter = obj.Add<Shooter>();
         ZombieParts.Punchable(scene, shooter, model, 0.9f);
-        shooter.bulletSpawn = muzzle;
+        // Bullets start at the ray gun's tip, wherever the aim pose holds it.
+        shooter.bulletSpawn = ShooterZombieModel.MuzzleOf(model);
         shooter.bulletPrefab = BombTemplates.Bullet;
         shooter.visionRange = T.ShooterVision;
         shooter.attackRange = T.ShooterAttackRange;
         shooter.moveSpeed = T.ShooterMove;
         shooter.punchForce = T.ShooterPunch;
-        shooter.SFX_shoot = GameSounds.Shoot;
+        shooter.SFX_shoot = GameSounds.RayGunZap;
+        // The gun's charge before each shot ("PlayDraggingSFX").
+        shooter.SFX_dragging = GameSounds.RayGunCharge;
         return obj;
     }
 }

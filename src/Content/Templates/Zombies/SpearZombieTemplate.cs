@@ -1,3 +1,4 @@
+using Content.Animation;
 using Content.Models;
 using Content.Sounds;
 using Entities.Zombies;
@@ -15,9 +16,9 @@ internal static class SpearZombieTemplate
         var obj = ZombieParts.Body(scene, Name);
         obj.Add<GroundArrival>();
         // A little grip on the ground so that its hops stop where they land.
-        ZombieParts.Capsule(obj, ZombieModel.Radius, ZombieModel.Height * 1.05f, friction: 0.6f);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ZombieModel.Build(s, StandInLooks.Spear, parent));
-        ZombieParts.Animator(obj, StandInAnimators.Spear);
+        ZombieParts.Capsule(obj, SpearZombieModel.Radius, SpearZombieModel.Height, friction: 0.6f);
+        var model = ZombieParts.Model(scene, obj, (s, parent) => SpearZombieModel.Build(s, parent));
+        ZombieParts.Animator(obj, SpearZombieAnimator.Definition);
         // Deep and narrow: the lance reaches far ahead but not to the sides.
         var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(0.8f, 1.0f, 2.2f), new Vector3(0, 0.9f, 1.3f));
         ZombieParts.Footprints(scene, obj);
@@ -37,7 +38,7 @@ internal static class SpearZombieTemplate
         spear.punchForce = T.SpearPunch;
         // The control left after a hit: none at first, all of it half a second later.
         spear.inputBlock = Curve.Linear(0f, 0f, 1f, 1f);
-        spear.SFX_attack = GameSounds.ZombieAttack;
+        spear.SFX_attack = GameSounds.SpearThrust;
         return obj;
     }
 }

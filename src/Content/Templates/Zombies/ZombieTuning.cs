@@ -49,19 +49,19 @@ internal static class ZombieTuning
     // Flying.
     public const float FlyingHeight = 2.7f;
     public const float FlyingVision = 18f;
-    public const float FlyingAttackRange = 8f;
+    public const float FlyingAttackRange = 5.5f;
     public const float FlyingMove = 3f;
-    public const float FlyingAttackFrequency = 2.2f;
-    public const float FlyingPunch = 1f;
+    public const float FlyingAttackFrequency = 2.8f;
+    public const float FlyingPunch = 0.5f;
 
     // Shooter.
     public const float ShooterVision = 16f;
-    public const float ShooterAttackRange = 11f;
+    public const float ShooterAttackRange = 10f;
     public const float ShooterMove = 2f;
-    public const float ShooterPunch = 1.2f;
+    public const float ShooterPunch = 0.5f;
 
-    // Bullets: metres per 1/60 s (0.13 is about 8 m/s).
-    public const float BulletSpeed = 0.13f;
+    // Bullets: metres per 1/60 s (0.1 is 6 m/s: a hero on the move can step aside).
+    public const float BulletSpeed = 0.1f;
     public const float BulletLife = 4f;
 
     // Bombs.
