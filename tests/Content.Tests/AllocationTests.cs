@@ -45,4 +45,42 @@ public class AllocationTests
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
+
+    [Fact]
+    public void TheNewKindsBusyInTheirStatesAllocateNothingPerFrame()
+    {
+        using var host = EngineHost.Headless(9);
+        var scene = host.Scene;
+        var controllers = new List<AnimationController>();
+        var x = 0f;
+        foreach (var kind in KindRigs.All)
+            foreach (var layer in kind.Definition.Layers)
+                foreach (var state in layer.States)
+                {
+                    var model = kind.Model(scene, null);
+                    model.Transform.Position = new Vector3(x += 2f, 0, 0);
+                    model.Add<EventSink>();
+                    var c = model.Add<AnimationController>();
+                    c.Definition = kind.Definition;
+                    for (var i = 1; i < c.LayerCount; i++) c.SetLayerWeight(i, 1f);
+                    if (c.HasParameter("Speed")) c.SetFloat("Speed", 1f);
+                    if (c.HasParameter("InRange")) c.SetBool("InRange", true);
+                    c.Play(state.Name, layer.Index);
+                    controllers.Add(c);
+                }
+
+        // Every clip, its events and its way out played through once (the first call of an
+        // event by name is looked up and cached), then each state again from its start.
+        host.RunFrames(180);
+        var n = 0;
+        foreach (var kind in KindRigs.All)
+            foreach (var layer in kind.Definition.Layers)
+                foreach (var state in layer.States)
+                    controllers[n++].Play(state.Name, layer.Index);
+        host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+        Assert.True(perFrame < 64, $"{perFrame} bytes per frame over {controllers.Count} controllers");
+    }
 }

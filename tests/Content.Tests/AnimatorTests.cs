@@ -10,6 +10,12 @@ public class AnimatorTests
         (TumboAnimator.Definition, s => TumboModel.Build(s)),
         (WeakZombieAnimator.Definition, s => WeakZombieModel.Build(s)),
         (DummyAnimator.Definition, s => DummyModel.Build(s)),
+        (SpearZombieAnimator.Definition, s => SpearZombieModel.Build(s)),
+        (BuriedZombieAnimator.Definition, s => BuriedZombieModel.Build(s)),
+        (KamikazeZombieAnimator.Definition, s => KamikazeZombieModel.Build(s)),
+        (FlyingZombieAnimator.Definition, s => FlyingZombieModel.Build(s)),
+        (ShooterZombieAnimator.Definition, s => ShooterZombieModel.Build(s)),
+        (BombAnimator.For(4.5f), s => BombModel.Build(s)),
     };
 
     public static TheoryData<string, int, string> EveryState()

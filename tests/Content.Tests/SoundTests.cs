@@ -58,4 +58,25 @@ public class SoundTests
         foreach (var set in new[] { GameSounds.PunchWhooshes, GameSounds.HeroHurts, GameSounds.ZombieGroans })
             Assert.NotEqual(set[0].Samples.ToArray(), set[1].Samples.ToArray());
     }
+
+    [Fact]
+    public void TheFuseHissLoopsWithoutASeamOrAFade()
+    {
+        var samples = GameSounds.FuseHiss.Samples.ToArray();
+        var rate = GameSounds.FuseHiss.SampleRate;
+        // Its ends meet: the jump from the last sample back to the first is no bigger than any inside.
+        var inside = 0f;
+        for (var i = 1; i < samples.Length; i++) inside = MathF.Max(inside, MathF.Abs(samples[i] - samples[i - 1]));
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= inside);
+        // And it keeps its level right up to both ends: no fade long enough to flutter at each turn.
+        float Rms(int from, int count)
+        {
+            var e = 0.0;
+            for (var i = from; i < from + count; i++) e += samples[i] * samples[i];
+            return (float)Math.Sqrt(e / count);
+        }
+        var window = rate / 50;
+        var middle = Rms(samples.Length / 2 - window / 2, window);
+        Assert.True(Rms(0, window) > middle * 0.6f && Rms(samples.Length - window, window) > middle * 0.6f);
+    }
 }

@@ -13,7 +13,7 @@ public static class BuriedZombieModel
     public const float Scale = 1.05f;
 
     /// <summary>Height of the part above the ground when it is up.</summary>
-    public const float Height = (ZombieModel.Height - 0.5f) * Scale;
+    public const float Height = (ZombieModel.Height - ZombieModel.LeglessDrop) * Scale;
 
     public const float Radius = ZombieModel.Radius * Scale;
 

@@ -70,8 +70,8 @@ public static class TargetModel
         s.Add(Primitives.Disc(FaceRadius * 0.06f, 10), Red.Scaled(0.8f), c + new Vector3(0, 0, 0.04f), faceOn);
 
         // The easel: two front legs splayed out, one leg behind, a cross bar and a ledge under the face.
-        s.AddPair(Primitives.Box(new Vector3(0.12f, 2.1f, 0.1f)), Wood, new Vector3(0.6f, 1.0f, -0.18f), new Vector3(-6, 0, -10))
-            .Add(Primitives.Box(new Vector3(0.12f, 2.0f, 0.1f)), Wood, new Vector3(0, 0.95f, -0.55f), new Vector3(20, 0, 0))
+        s.AddPair(Primitives.Box(new Vector3(0.12f, 2.1f, 0.1f)), Wood, new Vector3(0.6f, 1.04f, -0.18f), new Vector3(-6, 0, -10))
+            .Add(Primitives.Box(new Vector3(0.12f, 2.0f, 0.1f)), Wood, new Vector3(0, 0.98f, -0.55f), new Vector3(20, 0, 0))
             .Add(Primitives.Box(new Vector3(1.5f, 0.1f, 0.14f)), WoodDark, new Vector3(0, 0.45f, -0.1f))
             .Add(Primitives.Box(new Vector3(1.2f, 0.08f, 0.3f)), WoodDark, new Vector3(0, FaceCentre - FaceRadius - 0.02f, 0.02f));
 

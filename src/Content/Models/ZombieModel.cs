@@ -23,6 +23,9 @@ public static class ZombieModel
     public const float Height = 1.8f;
     public const float Radius = 0.42f;
 
+    /// <summary>How far a legless body (<see cref="ZombieLook.Legs"/> off) is lowered: the hips' bottom ends at the feet.</summary>
+    public const float LeglessDrop = 0.44f;
+
     public static SceneObject Build(Scene scene, ZombieLook look, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(look);
@@ -55,7 +58,7 @@ public static class ZombieModel
         else
         {
             // The waist at ground level: what shows is the body from the belt up.
-            frame.LocalPosition = new Vector3(0, -0.5f * look.Scale, 0);
+            frame.LocalPosition = new Vector3(0, -LeglessDrop * look.Scale, 0);
         }
 
         look.Decorate?.Invoke(scene, root);
