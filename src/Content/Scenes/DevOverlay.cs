@@ -17,16 +17,17 @@ public static class DevOverlay
         // The pop-up log lives across scene loads on its own canvas; a second copy removes itself.
         var popCanvas = UIFactory.CreateCanvas(scene, "PopLogCanvas", sortOrder: 50);
         var anchor = UIFactory.CreateRect(popCanvas.Transform, "PopLog");
-        anchor.Place(new Vector2(1f, 1f), new Vector2(-20, -120), new Vector2(0, 0));
+        // Right of centre, clear of the pause button and the combo counter under it.
+        anchor.Place(new Vector2(1f, 0.62f), new Vector2(-20, 0), new Vector2(0, 0));
         var popLog = anchor.Object.Add<PopLog>();
         popLog.popPrefab = PopLine;
         popLog.popHeight = 30f;
         if (PopLog.Instance == popLog) scene.KeepAcrossLoads(popCanvas.Object);
 
         var canvas = UIFactory.CreateCanvas(scene, "DevCanvas", sortOrder: 40);
-        var fps = UIFactory.CreateText(canvas.Transform, "FPS", "", 22f, Color.White, TextAnchor.UpperLeft);
+        var fps = UIFactory.CreateText(canvas.Transform, "FPS", "", 22f, Color.White, TextAnchor.LowerCenter);
         fps.OutlineColor = new Color(0, 0, 0, 0.7f);
-        fps.Object.Get<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(110, -20), new Vector2(200, 30));
+        fps.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(200, 30));
         fps.Object.Add<FPSCounter>();
 
         var screen = UIFactory.CreateText(canvas.Transform, "ScreenLog", "", 18f, Color.White, TextAnchor.LowerLeft);
