@@ -76,21 +76,92 @@ internal static class KindSheet
     /// <summary>Every kind in its action pose, facing the viewer, with the props behind.</summary>
     public static void Front(EngineHost host)
     {
-        ModelSheet.Stage(host, new Vector3(0, 4.2f, 13f), new Vector3(0, 0.9f, -1f));
+        ModelSheet.Stage(host, new Vector3(0, 3.4f, 12f), new Vector3(0, 1.2f, 0f));
         ModelSheet.FrontLight(host.Scene);
-        Row(host, facing: 0f, spacing: -2.4f, z: 1.2f, labels: true);
-        Props(host, -3.2f, mirrored: true);
+        Row(host, facing: 0f, spacing: -2.5f, z: 0f, labels: true);
     }
 
-    /// <summary>The same crowd as the follow camera sees it: high above and behind the hero, the zombies coming at it.</summary>
+    /// <summary>The bomb calm and blinking, both bullets, the target board with a score, the target box, a mound and a blast.</summary>
+    public static void PropSheet(EngineHost host)
+    {
+        var scene = host.Scene;
+        ModelSheet.Stage(host, new Vector3(0, 3.6f, 10.5f), new Vector3(0, 1f, 0f));
+        ModelSheet.FrontLight(scene);
+        var calm = BombModel.Build(scene);
+        calm.Transform.Position = new Vector3(5.2f, BombModel.Radius, 1f);
+        var blinking = BombModel.Build(scene);
+        blinking.Transform.Position = new Vector3(4f, BombModel.Radius, 1.8f);
+        blinking.Transform.EulerAngles = new Vector3(0, -30, 0);
+        // The bomb's blink at its peak, as the bomb behaviour tints it.
+        blinking.Get<ModelRenderer>()!.Material.SetColor(Material.AddTintProperty, new Color(0.9f, 0.15f, 0.05f, 0f));
+        ModelSheet.Label(scene, "Bomb / blinking", new Vector3(4.6f, 1.8f, 1.4f), 0.2f);
+
+        var bolt = BulletModel.Build(scene);
+        bolt.Transform.Position = new Vector3(2.4f, 1.2f, 1f);
+        bolt.Transform.EulerAngles = new Vector3(0, 70, 0);
+        var spit = BulletModel.BuildSpit(scene);
+        spit.Transform.Position = new Vector3(2.2f, 0.5f, 1.6f);
+        spit.Transform.EulerAngles = new Vector3(0, 110, 0);
+        ModelSheet.Label(scene, "Bolt, spit", new Vector3(2.3f, 1.9f, 1.2f), 0.2f);
+
+        var target = TargetModel.Build(scene);
+        target.Transform.Position = new Vector3(0f, 0, 0f);
+        target.Transform.EulerAngles = new Vector3(0, -12, 0);
+        TargetModel.CounterOf(target).Text = "3";
+
+        var box = TargetBoxModel.Build(scene);
+        box.Transform.Position = new Vector3(-2.4f, TargetBoxModel.Size * 0.5f, 1f);
+        box.Transform.EulerAngles = new Vector3(0, 25, 0);
+        ModelSheet.Label(scene, "Target box", new Vector3(-2.4f, 1.5f, 1f), 0.2f);
+
+        var mound = DirtMoundModel.Build(scene);
+        mound.Transform.Position = new Vector3(-4.3f, 0, 1.5f);
+        ModelSheet.Label(scene, "Mound", new Vector3(-4.3f, 0.9f, 1.5f), 0.2f);
+
+        var cue = scene.CreateObject("cue").Add<SheetCue>();
+        cue.At = 0.38f;
+        cue.Run = () => Content.Effects.ExplosionEffect.Build(scene).Transform.Position = new Vector3(-5.6f, 0.8f, -2.5f);
+        ModelSheet.Label(scene, "Blast", new Vector3(-5.6f, 2.8f, -2.5f), 0.2f);
+    }
+
+    /// <summary>The kinds round the hero as the level's follow camera sees them, each facing it, with the props about.</summary>
     public static void FollowView(EngineHost host)
     {
-        ModelSheet.Stage(host, new Vector3(0, 10f, -11f), new Vector3(0, 0, 1.5f));
-        var hero = TumboModel.Build(host.Scene);
-        hero.Transform.Position = new Vector3(0, 0, -2.5f);
+        var scene = host.Scene;
+        // Where the level's follow camera sits: 17 m up and back along (0, 1.15, -1) from the hero.
+        var heroAt = Vector3.Zero;
+        ModelSheet.Stage(host, heroAt + Vector3.Normalize(new Vector3(0, 1.15f, -1f)) * 17f, heroAt);
+        var hero = TumboModel.Build(scene);
         ModelSheet.Freeze(hero, TumboAnimator.Definition, ModelSheet.FightPoses[0]);
-        Row(host, facing: 180f, spacing: 2.4f, z: 1.5f, labels: false);
-        Props(host, 5f, mirrored: false);
+        Vector3[] spots =
+        {
+            new(-3.4f, 0, 0.8f), new(-1.5f, 0, 3.2f), new(1.4f, 0, 3.4f), new(3.1f, 0, 1.2f), new(0.3f, 0, 5.6f), new(-4.6f, 0, 4.6f),
+        };
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var k = Kinds[i];
+            var model = k.Build(scene);
+            model.Transform.Position = spots[i] + new Vector3(0, k.Cruise, 0);
+            var toHero = heroAt - spots[i];
+            model.Transform.EulerAngles = new Vector3(0, MathF.Atan2(toHero.X, toHero.Z) * MathUtil.Rad2Deg, 0);
+            ModelSheet.Freeze(model, k.Definition, k.Action);
+        }
+        // Shots in flight, fired a moment before the screenshot so their trails show.
+        var bolt = BulletModel.Build(scene);
+        bolt.Transform.Position = new Vector3(-4.1f, 1.1f, 4.1f);
+        bolt.Transform.EulerAngles = new Vector3(0, MathF.Atan2(-4.6f, 4.6f) * MathUtil.Rad2Deg, 0);
+        bolt.Add<SheetFlight>();
+        var spit = BulletModel.BuildSpit(scene);
+        spit.Transform.Position = new Vector3(0.3f, 1.6f, 4.8f);
+        spit.Add<SheetFlight>().Speed = 6f;
+        var bomb = BombModel.Build(scene);
+        bomb.Transform.Position = new Vector3(2.6f, BombModel.Radius, -1.8f);
+        var target = TargetModel.Build(scene);
+        target.Transform.Position = new Vector3(5.6f, 0, 5.2f);
+        target.Transform.EulerAngles = new Vector3(0, 200f, 0);
+        var box = TargetBoxModel.Build(scene);
+        box.Transform.Position = new Vector3(-5.2f, TargetBoxModel.Size * 0.5f, -1.2f);
+        box.Transform.EulerAngles = new Vector3(0, 25, 0);
     }
 
     /// <summary>One kind in every state, turned a little so that both depth and outline show.</summary>
@@ -139,25 +210,5 @@ internal static class KindSheet
             ModelSheet.Freeze(model, k.Definition, k.Action);
             if (labels) ModelSheet.Label(host.Scene, k.Label + ": " + k.Action.Label, new Vector3(x, 3.1f + k.Cruise, z), 0.2f);
         }
-    }
-
-    private static void Props(EngineHost host, float z, bool mirrored)
-    {
-        var scene = host.Scene;
-        var m = mirrored ? -1f : 1f;
-        var bomb = BombModel.Build(scene);
-        bomb.Transform.Position = new Vector3(-5f * m, BombModel.Radius, z);
-        var bolt = BulletModel.Build(scene);
-        bolt.Transform.Position = new Vector3(-3.2f * m, 1f, z);
-        bolt.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var spit = BulletModel.BuildSpit(scene);
-        spit.Transform.Position = new Vector3(-2f * m, 1f, z);
-        spit.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var target = TargetModel.Build(scene);
-        target.Transform.Position = new Vector3(0.8f * m, 0, z - 0.5f);
-        target.Transform.EulerAngles = new Vector3(0, mirrored ? 0f : 180f, 0);
-        var box = TargetBoxModel.Build(scene);
-        box.Transform.Position = new Vector3(3.6f * m, TargetBoxModel.Size * 0.5f, z);
-        box.Transform.EulerAngles = new Vector3(0, 25, 0);
     }
 }

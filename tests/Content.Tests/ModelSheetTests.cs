@@ -49,7 +49,8 @@ public class ModelSheetTests
     public void TheZombieKindsRenderSideBySide()
     {
         Render("kinds-front.png", KindSheet.Front);
-        Render("kinds-follow.png", KindSheet.FollowView);
+        Render("kinds-follow.png", KindSheet.FollowView, frames: 20);
+        Render("props.png", KindSheet.PropSheet, frames: 30);
         for (var i = 0; i < KindSheet.Kinds.Length; i++)
         {
             var kind = i;

@@ -11,10 +11,7 @@ public static class ExplosionEffect
 {
     public const float StartScale = 0.6f;
 
-    private static readonly Mesh Fireball = new MeshSketch()
-        .Add(Primitives.Sphere(1f, 8, 12), Color.FromHex("#FFB53A"), Vector3.Zero)
-        .Add(Primitives.Sphere(0.7f, 6, 10), Color.FromHex("#FFF1A0"), new Vector3(0, 0.15f, 0))
-        .Build("explosion fireball");
+    private static readonly Mesh Fireball = BuildFireball();
 
     /// <summary>The fireball mesh and particles; the game adds its explosion behaviour to the returned root.</summary>
     public static SceneObject Build(Scene scene, Transform? parent = null)
@@ -65,6 +62,46 @@ public static class ExplosionEffect
         flash.SizeOverLifetime = EffectKit.Grow(0.5f, 1.2f);
         flash.ColorOverLifetime = EffectKit.Fade();
         flash.AddBurst(0f, 1);
+
+        // A ring of dust rolling out along the ground from the blast.
+        var ring = EffectKit.Child(scene, "dust ring", root);
+        ring.PlayOnAwake = true;
+        ring.ScalingMode = ParticleScalingMode.Shape;
+        ring.Shape = ParticleShape.Circle;
+        ring.ShapeRadius = 0.4f;
+        ring.StartSpeed = new FloatRange(6f, 8f);
+        ring.StartLifetime = new FloatRange(0.45f, 0.6f);
+        ring.StartSize = new FloatRange(0.45f, 0.7f);
+        ring.StartColor = EffectKit.Between("#F5EBD2", "#D9C9A8", 0.7f);
+        ring.Drag = 5f;
+        ring.SizeOverLifetime = EffectKit.Grow(0.6f, 1.6f);
+        ring.ColorOverLifetime = EffectKit.Fade();
+        ring.AddBurst(0.02f, 22);
         return EffectKit.End(root);
+    }
+
+    // A cartoon blast: a white-hot core in puffs of yellow, orange and red, spikes bursting out.
+    private static Mesh BuildFireball()
+    {
+        var s = new MeshSketch()
+            .Add(Primitives.Sphere(0.75f, 7, 10), Color.FromHex("#FFF6C0"), new Vector3(0, 0.1f, 0))
+            .Add(Primitives.Sphere(0.95f, 7, 10), Color.FromHex("#FFD23C"), Vector3.Zero);
+        var random = new Rand(17);
+        for (var i = 0; i < 9; i++)
+        {
+            var d = MathUtil.SafeNormalize(random.InsideUnitSphere + new Vector3(0, 0.25f, 0));
+            var r = random.Range(0.45f, 0.65f);
+            s.Add(Primitives.Sphere(r, 5, 8), Color.FromHex(i % 3 == 0 ? "#FF5A1A" : "#FF9A2A"), d * random.Range(0.75f, 0.95f));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var yaw = i * 36f + random.Range(-10f, 10f);
+            var pitch = random.Range(-50f, 60f);
+            var q = MathUtil.Euler(pitch, yaw, 0);
+            var d = Vector3.Transform(Vector3.UnitZ, q);
+            // Cones point along their y: turn y onto the spike's direction.
+            s.Add(Primitives.Cone(0.22f, 0.8f, 4), Color.FromHex("#FFE45C"), d * 1.05f, MathUtil.ToEuler(q * MathUtil.Euler(90, 0, 0)));
+        }
+        return s.Build("explosion fireball");
     }
 }

@@ -1,9 +1,12 @@
+using Content.Effects;
+
 namespace Content.Models;
 
 /// <summary>
 /// The zombies' bullets, centred on their object and pointing the way they travel: along −z
 /// (bullets fly against their own forward). The shooter's is a cyan plasma bolt, the flying
-/// zombie's a glob of green spit; both glow so they read against grass and water.
+/// zombie's a glob of green spit; both glow so they read against grass and water, and both shed
+/// a trail of motes (<see cref="BulletTrail"/>) behind them.
 /// </summary>
 public static class BulletModel
 {
@@ -32,13 +35,13 @@ public static class BulletModel
 
     /// <summary>The shooter's plasma bolt: a white-hot core in a see-through cyan halo.</summary>
     public static SceneObject Build(Scene scene, Transform? parent = null) =>
-        Make(scene, parent, "BoltModel", BoltCore, BoltHalo, ModelKit.Hex("#5CF2FF"));
+        Make(scene, parent, "BoltModel", BoltCore, BoltHalo, ModelKit.Hex("#5CF2FF"), "#F2FFFF", "#5CF2FF");
 
     /// <summary>The flying zombie's spit: a wobbly green glob.</summary>
     public static SceneObject BuildSpit(Scene scene, Transform? parent = null) =>
-        Make(scene, parent, "SpitModel", GlobCore, GlobHalo, ModelKit.Hex("#6CFF3A"));
+        Make(scene, parent, "SpitModel", GlobCore, GlobHalo, ModelKit.Hex("#6CFF3A"), "#E9FFD0", "#6CFF3A");
 
-    private static SceneObject Make(Scene scene, Transform? parent, string name, Mesh core, Mesh halo, Color glow)
+    private static SceneObject Make(Scene scene, Transform? parent, string name, Mesh core, Mesh halo, Color glow, string trailInner, string trailOuter)
     {
         var root = ModelKit.Root(scene, name, parent, Radius);
         root.Get<BlobShadow>()!.Opacity = 0.25f;
@@ -48,6 +51,7 @@ public static class BulletModel
         h.Material.Emission = glow.Scaled(0.6f);
         h.Material.Transparent = true;
         h.Material.Alpha = 0.45f;
+        BulletTrail.Build(scene, root.Transform, trailInner, trailOuter);
         return root;
     }
 }

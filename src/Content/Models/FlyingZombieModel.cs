@@ -17,11 +17,11 @@ public static class FlyingZombieModel
     public const float Radius = ZombieModel.Radius * Scale;
 
     /// <summary>Half the span of the spread wings.</summary>
-    public const float HalfSpan = 1.35f;
+    public const float HalfSpan = 1.45f;
 
     private static readonly Color Spar = ModelKit.Hex("#3E2236");
-    private static readonly Color Membrane = ModelKit.Hex("#9A3A62");
-    private static readonly Color MembraneInner = ModelKit.Hex("#C8628C");
+    private static readonly Color Membrane = ModelKit.Hex("#B0407A");
+    private static readonly Color MembraneInner = ModelKit.Hex("#E57BAE");
     private static readonly Color Claw = ModelKit.Hex("#F2E6D0");
 
     public static ZombieLook Look { get; } = new()
@@ -100,9 +100,9 @@ public static class FlyingZombieModel
     // The right wing's arm: a bony spar out along +x with the membrane hanging back from it.
     private static Mesh BuildInner() =>
         new MeshSketch()
-            .Add(Primitives.Capsule(0.045f, 0.7f, 5, 1), Spar, new Vector3(0.31f, 0, 0), new Vector3(0, 0, 90))
-            .Add(Primitives.Disc(0.34f, 10), Membrane, new Vector3(0.3f, -0.01f, -0.24f), scale: new Vector3(1f, 1f, 0.75f))
-            .Add(Primitives.Disc(0.22f, 9), MembraneInner, new Vector3(0.26f, 0f, -0.18f), scale: new Vector3(1f, 1f, 0.7f))
+            .Add(Primitives.Capsule(0.05f, 0.72f, 5, 1), Spar, new Vector3(0.32f, 0, 0), new Vector3(0, 0, 90))
+            .Add(Primitives.Disc(0.4f, 12), Membrane, new Vector3(0.32f, -0.01f, -0.3f), scale: new Vector3(1f, 1f, 0.8f))
+            .Add(Primitives.Disc(0.26f, 10), MembraneInner, new Vector3(0.28f, 0f, -0.22f), scale: new Vector3(1f, 1f, 0.75f))
             .Build("wing inner");
 
     // The hand of the wing: three finger spars fanning back, scalloped membrane between them, a claw.
@@ -111,7 +111,7 @@ public static class FlyingZombieModel
         var s = new MeshSketch()
             .Add(Primitives.Cone(0.04f, 0.12f, 4), Claw, new Vector3(0.02f, 0.03f, 0.04f), new Vector3(-60, 0, 0));
         float[] angles = { -8f, -38f, -70f };
-        float[] lengths = { 0.72f, 0.66f, 0.5f };
+        float[] lengths = { 0.8f, 0.74f, 0.58f };
         for (var i = 0; i < angles.Length; i++)
         {
             var a = angles[i] * MathUtil.Deg2Rad;
@@ -120,7 +120,7 @@ public static class FlyingZombieModel
             // A lobe of membrane between this finger and the next.
             var b = (angles[i] - 16f) * MathUtil.Deg2Rad;
             var c = new Vector3(MathF.Cos(b), 0, MathF.Sin(b)) * lengths[i] * 0.52f;
-            s.Add(Primitives.Disc(lengths[i] * 0.45f, 10), i == 1 ? MembraneInner : Membrane, c + new Vector3(0, -0.01f, 0), new Vector3(0, -(angles[i] - 16f), 0), new Vector3(1f, 1f, 0.55f));
+            s.Add(Primitives.Disc(lengths[i] * 0.5f, 12), i == 1 ? MembraneInner : Membrane, c + new Vector3(0, -0.01f, 0), new Vector3(0, -(angles[i] - 16f), 0), new Vector3(1f, 1f, 0.6f));
         }
         return s.Build("wing outer");
     }
