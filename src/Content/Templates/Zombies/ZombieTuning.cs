@@ -4,7 +4,7 @@ namespace Content.Templates.Zombies;
 /// The designers' values for the zombies, bombs and bullets, tuned by playing against the hero
 /// (speed 7, punch 1, super punch 6) on arenas of about twenty metres.
 /// </summary>
-internal static class ZombieTuning
+public static class ZombieTuning
 {
     // Every punchable zombie.
     /// <summary>Start of the knockback curve (falling to 0): a fresh zombie slides a couple of metres, a thrice-hit one flies off.</summary>

@@ -1,0 +1,20 @@
+using Core.GameFlow;
+using Core.Save;
+using Core.Spawning;
+
+namespace Content.Levels.Tests;
+
+/// <summary>Tests that play levels touch the game's class-wide fields: they run one at a time, each from a clean slate.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClassWide
+{
+    public const string Name = "Class-wide state";
+
+    public static void Reset()
+    {
+        SaveGameManager.ResetForTests();
+        GameManager.currentLevel = null;
+        GameManager.lastAdShowed = 0;
+        ObjectSpawner.bombSpawning = false;
+    }
+}

@@ -1,0 +1,160 @@
+using Core.Enemies;
+using Entities.Zombies;
+
+namespace Content.Levels.Tests;
+
+/// <summary>
+/// A scripted player: it walks to the nearest zombie, coming at it from the middle of the island
+/// so that its punches send the zombie towards the water, and taps punch when the zombie is in
+/// front of it; it jumps at flying zombies and never walks off an edge on purpose.
+/// </summary>
+internal sealed class LevelBot
+{
+    private const int Channel = 3;
+    private const float Reach = 1.5f;
+    private const float PunchEvery = 0.3f;
+
+    private readonly LevelPlay play;
+    private readonly List<Vector3> islands = new();
+    private bool held;
+    private double lastPunch = double.NegativeInfinity;
+
+    public LevelBot(LevelPlay play)
+    {
+        this.play = play;
+        foreach (var island in play.Host.Scene.FindAllByTag("Ground"))
+            if (island.Name == "Island") islands.Add(island.Transform.Position);
+    }
+
+    public int Punches { get; private set; }
+
+    /// <summary>One frame of decisions; call before each frame runs.</summary>
+    public void Step()
+    {
+        var hero = play.Hero;
+        if (held)
+        {
+            hero.PunchUp();
+            held = false;
+        }
+        if (!hero.Object.ActiveInHierarchy || hero.IsInputBlocked())
+        {
+            hero.InputMove(Vector2.Zero, Channel);
+            return;
+        }
+
+        var at = hero.Transform.Position;
+        var target = Nearest(at);
+        if (target == null)
+        {
+            Move(hero, Flat(IslandCentre(at) - at));
+            return;
+        }
+
+        if (Dodge(hero, at)) return;
+
+        var z = target.Transform.Position;
+        var toZombie = Flat(z - at);
+        var distance = toZombie.Length();
+        var high = target is Flying && z.Y > at.Y + 1.2f;
+        if (target is Flying && !GroundAt(z))
+        {
+            // Out over the water: walk across the island, and it follows in over the ground.
+            var centre = IslandCentre(at);
+            Move(hero, Flat(centre + Norm(Flat(centre - z)) * 4f - at));
+            return;
+        }
+        if (high && distance < 1.6f) hero.InputJump();
+
+        var facing = Vector3.Dot(Vector3.Normalize(Flat(hero.Transform.Forward)), Norm(toZombie)) > 0.75f;
+        if (distance < Reach && facing && play.Now - lastPunch > PunchEvery && (!high || at.Y > 1.6f))
+        {
+            hero.PunchDown();
+            held = true;
+            lastPunch = play.Now;
+            Punches++;
+        }
+
+        // Stand on the island's inner side of the zombie, then close in facing it.
+        var outwards = Norm(Flat(z - IslandCentre(z)));
+        var stand = z - outwards * 1.1f;
+        var toStand = Flat(stand - at);
+        Move(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toZombie);
+    }
+
+    /// <summary>Steps aside from a bullet that would hit within half a second; true when it did.</summary>
+    private bool Dodge(Core.Player.Player hero, Vector3 at)
+    {
+        bullets.Clear();
+        play.Host.Scene.FindAll(bullets);
+        foreach (var bullet in bullets)
+        {
+            if (!bullet.IsAlive) continue;
+            var p = bullet.Transform.Position;
+            var travel = Flat(-bullet.Transform.Forward);
+            if (travel == Vector3.Zero) continue;
+            travel = Vector3.Normalize(travel);
+            var rel = Flat(at - p);
+            var ahead = Vector3.Dot(rel, travel);
+            if (ahead < 0f || ahead > bullet.speed * 60f * 0.5f) continue;
+            var side = rel - travel * ahead;
+            if (side.Length() > 0.9f) continue;
+            var away = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : new Vector3(-travel.Z, 0, travel.X);
+            Move(hero, away);
+            return true;
+        }
+        return false;
+    }
+
+    private readonly List<Entities.Bullets.Bullet> bullets = new();
+
+    private void Move(Core.Player.Player hero, Vector3 direction)
+    {
+        var d = Norm(direction);
+        // Never step towards open water: head back to the middle of the island instead.
+        if (d != Vector3.Zero && !GroundAt(hero.Transform.Position + d * 1.3f)) d = Norm(Flat(IslandCentre(hero.Transform.Position) - hero.Transform.Position));
+        hero.InputMove(new Vector2(d.X, d.Z), Channel);
+    }
+
+    private Enemy? Nearest(Vector3 at)
+    {
+        Enemy? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var zombie in play.Zombies())
+        {
+            var p = zombie.Transform.Position;
+            // Only zombies standing on ground the hero can reach.
+            if (!GroundAt(p) && zombie is not Flying) continue;
+            var d = Flat(p - at).Length();
+            if (d < bestDistance)
+            {
+                best = zombie;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private Vector3 IslandCentre(Vector3 near)
+    {
+        var best = Vector3.Zero;
+        var bestDistance = float.MaxValue;
+        foreach (var c in islands)
+        {
+            var d = Flat(c - near).LengthSquared();
+            if (d < bestDistance)
+            {
+                best = c;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private bool GroundAt(Vector3 p) =>
+        play.Host.Physics.Raycast(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    private static Vector3 Norm(Vector3 v) => v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
+}
