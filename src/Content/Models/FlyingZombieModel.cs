@@ -82,7 +82,7 @@ public static class FlyingZombieModel
     private static void Wing(Scene scene, Transform body, string name, string tipName, float side)
     {
         // Spread out sideways from the shoulder blades, raised a little and swept back.
-        var wing = ModelKit.Bone(scene, name, body, new Vector3(0.12f * side, 0.48f, -0.24f), new Vector3(0, 18f * side, 28f * side));
+        var wing = ModelKit.Bone(scene, name, body, new Vector3(0.12f * side, 0.48f, -0.24f), new Vector3(20f, 18f * side, 28f * side));
         WingSkin(wing, side < 0f ? InnerWingLeft : InnerWing);
         var tip = ModelKit.Bone(scene, tipName, wing, new Vector3(0.62f * side, 0, 0), new Vector3(0, 10f * side, -6f * side));
         WingSkin(tip, side < 0f ? OuterWingLeft : OuterWing);
