@@ -192,7 +192,7 @@ public static class GameSounds
     /// <summary>The bomb punched (its "SFX_punched").</summary>
     public static AudioClip BombBonk => bombBonk.Value;
 
-    /// <summary>A quicker, higher beep for bombs on a short fuse.</summary>
+    /// <summary>A quicker, higher double beep: the kamikaze's "bombBip", whose wind-up beeps race to the blast.</summary>
     public static AudioClip BombBeepUrgent => bombBeepUrgent.Value;
 
     /// <summary>The target board punched (its "SFX_punched").</summary>
