@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string about, Func<string[], int> run)> Benchmarks = new()
     {
         ["frame"] = ("headless frame loop with physics bodies against a bare Jitter2 world", FrameBenchmark.Run),
+        ["level"] = ("the most crowded catalogue level played headless on the real content", LevelBenchmark.Run),
     };
 
     public static int Main(string[] args)
