@@ -4,9 +4,11 @@ using Entities.Zombies;
 namespace Content.Levels.Tests;
 
 /// <summary>
-/// A scripted player: it walks to the nearest zombie, coming at it from the middle of the island
-/// so that its punches send the zombie towards the water, and taps punch when the zombie is in
-/// front of it; it jumps at flying zombies and never walks off an edge on purpose.
+/// A scripted player: it walks to the nearest zombie and taps punch when the zombie is in front
+/// of it, jumps at flying zombies and never walks off an edge on purpose. A skilled bot also
+/// comes at each zombie from the middle of the island, so that its punches send the zombie
+/// towards the water, steps aside from bullets and draws flying zombies in over the ground; a
+/// novice only walks straight at the nearest zombie, and punches a little late.
 /// </summary>
 internal sealed class LevelBot
 {
@@ -19,9 +21,16 @@ internal sealed class LevelBot
     private bool held;
     private double lastPunch = double.NegativeInfinity;
 
-    public LevelBot(LevelPlay play)
+    private readonly bool skilled;
+    private double inReachSince = double.NaN;
+
+    /// <summary>How long a novice takes to punch once a zombie is in reach.</summary>
+    private const float NoviceReaction = 0.25f;
+
+    public LevelBot(LevelPlay play, bool skilled = true)
     {
         this.play = play;
+        this.skilled = skilled;
         foreach (var island in play.Host.Scene.FindAllByTag("Ground"))
             if (island.Name == "Island") islands.Add(island.Transform.Position);
     }
@@ -51,13 +60,13 @@ internal sealed class LevelBot
             return;
         }
 
-        if (Dodge(hero, at)) return;
+        if (skilled && Dodge(hero, at)) return;
 
         var z = target.Transform.Position;
         var toZombie = Flat(z - at);
         var distance = toZombie.Length();
         var high = target is Flying && z.Y > at.Y + 1.2f;
-        if (target is Flying && !GroundAt(z))
+        if (skilled && target is Flying && !GroundAt(z))
         {
             // Out over the water: walk across the island, and it follows in over the ground.
             var centre = IslandCentre(at);
@@ -67,12 +76,22 @@ internal sealed class LevelBot
         if (high && distance < 1.6f) hero.InputJump();
 
         var facing = Vector3.Dot(Vector3.Normalize(Flat(hero.Transform.Forward)), Norm(toZombie)) > 0.75f;
-        if (distance < Reach && facing && play.Now - lastPunch > PunchEvery && (!high || at.Y > 1.6f))
+        var inReach = distance < Reach && facing && (!high || at.Y > 1.6f);
+        if (!inReach) inReachSince = double.NaN;
+        else if (double.IsNaN(inReachSince)) inReachSince = play.Now;
+        var ready = skilled || play.Now - inReachSince >= NoviceReaction;
+        if (inReach && ready && play.Now - lastPunch > PunchEvery)
         {
             hero.PunchDown();
             held = true;
             lastPunch = play.Now;
             Punches++;
+        }
+
+        if (!skilled)
+        {
+            Move(hero, toZombie);
+            return;
         }
 
         // Stand on the island's inner side of the zombie, then close in facing it.

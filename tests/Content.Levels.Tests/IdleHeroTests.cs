@@ -1,0 +1,42 @@
+using Core.Enemies;
+
+namespace Content.Levels.Tests;
+
+[Collection(ClassWide.Name)]
+public sealed class IdleHeroTests
+{
+    public static TheoryData<string> LevelsWithWalkersOrShooters()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in Catalogue.Entries)
+        {
+            var waves = entry.fase.waves;
+            if (waves.Any(w => w.WeakZombieQTY + w.SpearZombieQTY + w.KamikazeZombieQTY + w.ShooterZombieQTY > 0)) data.Add(entry.fase.levelName);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithWalkersOrShooters))]
+    public void LeftAloneTheHeroIsKnockedIntoTheWaterWithinTwoMinutesAndTheAttackerIsNamed(string levelName)
+    {
+        using var play = new LevelPlay(Catalogue.IndexOf(levelName));
+        play.SkipCountdown();
+        var start = play.Now;
+        var hits = new List<(double At, string By)>();
+        play.Hero.onReceivePunch += (_, _) => hits.Add((play.Now, play.Hero.lastObjectPunch?.Name ?? "?"));
+
+        var fell = play.RunUntil(() => play.Analytics.Events("player_death").Count > 0, 120);
+
+        Assert.True(fell, $"{levelName}: the hero still stands after two minutes");
+        var cause = play.Analytics.Events("player_death")[0].Parameter("death_cause")!.Value.StringValue;
+        var story = string.Join(", ", hits.Select(h => $"{h.By} {h.At - start:0.00}s"));
+        Assert.True(AttackerNames.Contains(cause), $"{levelName}: fell at {play.Now - start:0.00}s, cause '{cause}'; hits: {story}");
+        Assert.True(play.Now - start < 120);
+        Assert.Empty(play.Errors);
+    }
+
+    /// <summary>Whatever may knock the hero in: the six kinds and the bombs.</summary>
+    private static readonly string[] AttackerNames =
+        ["WeakZombie", "SpearZombie", "BuriedZombie", "KamikazeZombie", "FlyingZombie", "ShooterZombie", "Bomb"];
+}
