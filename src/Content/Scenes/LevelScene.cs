@@ -19,6 +19,9 @@ namespace Content.Scenes;
 public static class LevelScene
 {
     public const float WaterHeight = -5f;
+
+    /// <summary>Height of the death zone's top: a little below the islands' walkable tops.</summary>
+    public const float DeathZoneTop = -1.5f;
     private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
 
     /// <summary>What a level scene is made of, for scenes that add to it.</summary>
@@ -130,8 +133,10 @@ public static class LevelScene
 
         var zoneObject = scene.CreateObject("DeathZone");
         zoneObject.Layer = Layers.Triggers;
-        zoneObject.Transform.Position = new Vector3(0, WaterHeight - 1f, 0);
-        zoneObject.Add(new BoxCollider { Size = new Vector3(400, 4, 400), IsTrigger = true });
+        // The zone starts just below the island tops, so a body knocked off the edge dies well within
+        // the 1.7 s its puncher is remembered and the kill is credited to whoever knocked it off.
+        zoneObject.Transform.Position = new Vector3(0, DeathZoneTop - 3f, 0);
+        zoneObject.Add(new BoxCollider { Size = new Vector3(400, 6, 400), IsTrigger = true });
         zoneObject.Add<AudioSource>();
         var zone = zoneObject.Add<DeathZone>();
         zone.spawnPoint = layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0);
