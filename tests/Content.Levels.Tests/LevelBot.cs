@@ -22,6 +22,11 @@ internal sealed class LevelBot
     private double lastPunch = double.NegativeInfinity;
 
     private readonly bool skilled;
+    private Core.Enemies.Enemy? chasing;
+    private double chasingSince;
+
+    /// <summary>Seconds on one zombie after which a skilled bot tries another side of it (a prop may be in the way).</summary>
+    private const float SideAfter = 5f;
     private double inReachSince = double.NaN;
 
     /// <summary>How long a novice takes to punch once a zombie is in reach.</summary>
@@ -88,14 +93,28 @@ internal sealed class LevelBot
             Punches++;
         }
 
+        if (distance < 0.6f && !high)
+        {
+            // Right on top of it (a landing from a jump): step off to get it in front again.
+            Move(hero, distance > 1e-3f ? -toZombie : Vector3.UnitX);
+            return;
+        }
         if (!skilled)
         {
             Move(hero, toZombie);
             return;
         }
 
-        // Stand on the island's inner side of the zombie, then close in facing it.
+        if (target != chasing)
+        {
+            chasing = target;
+            chasingSince = play.Now;
+        }
+        // Stand on the island's inner side of the zombie, then close in facing it; when that gets
+        // nowhere, come at it from further round.
         var outwards = Norm(Flat(z - IslandCentre(z)));
+        var turns = (int)((play.Now - chasingSince) / SideAfter);
+        if (turns > 0) outwards = Vector3.Transform(outwards, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turns * 1.1f));
         var stand = z - outwards * 1.1f;
         var toStand = Flat(stand - at);
         Move(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toZombie);
