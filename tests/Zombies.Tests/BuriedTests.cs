@@ -99,21 +99,24 @@ public sealed class BuriedTests
         Assert.True(buried.Hiding);
         rig.Until(removal + 0.05);
         Assert.False(buried.Object.IsAlive);
-        Assert.Empty(rig.Deaths);
+        // Its removal counts, once, so that a knock-down level can still be won.
+        Assert.Equal(["buried"], rig.Deaths);
     }
 
     [Fact]
-    public void AStompedMoleThatStaysNeverComesUp()
+    public void AStompedMoleNeverSlapsTheHeroBesideItAndIsStillRemoved()
     {
         using var rig = new Rig();
-        rig.Hero(new Vector3(10, 1, 0));
+        var hero = rig.Hero(new Vector3(1, 1, 0));
         var buried = Mole(rig);
-        rig.Frames(1);
+        // Stomped half a second before its first slap would come.
+        rig.Until(0.5);
         buried.Stomp();
-        // Stopping its routines (as a slap does) cancels the removal; the hide still lasts.
-        buried.StopAllRoutines();
-        rig.Seconds(12);
-        Assert.True(buried.Object.IsAlive);
-        Assert.True(buried.Hiding);
+        var animator = buried.Get<AnimationController>()!;
+        rig.Until(1.45);
+        Assert.False(animator.IsTriggerSet(Buried.SlapTrigger));
+        rig.Until(1.55);
+        Assert.False(buried.Object.IsAlive);
+        Assert.Empty(hero.Hits);
     }
 }

@@ -45,7 +45,7 @@ public sealed class FlyingTests
     }
 
     [Fact]
-    public void APunchDropsItForGoodAndLandingRemovesItUncounted()
+    public void APunchDropsItForGoodAndLandingKnocksItOutCounted()
     {
         using var rig = new Rig();
         rig.Floor();
@@ -73,7 +73,8 @@ public sealed class FlyingTests
         }
         Assert.False(flying.Object.IsAlive);
         Assert.True(turned);
-        Assert.Empty(rig.Deaths);
+        // Brought down over an island, it counts as knocked out, once.
+        Assert.Equal(["flying"], rig.Deaths);
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public static class HeroTemplate
         p.jumpForce = 7.5f;
         p.totalJumps = 2;
         p.feetPosition = CentreHeight + 0.12f;
-        p.groundDetection = Layers.GroundMask;
+        // Zombies count as ground so that landing on one is a stomp.
+        p.groundDetection = Layers.GroundMask | 1 << Layers.Zombie | 1 << Layers.PunchedZombie;
         p.edgeHeight = 0.5f;
         p.edgeDistanceHorizontal = 0.9f;
         p.edgeDistanceVertical = 1.4f;

@@ -9,7 +9,7 @@ public static class GameAdCreatives
     [
         new AdCreative
         {
-            Advertiser = "Vandle Games",
+            Advertiser = "Punch Isles Team",
             Headline = "PUNCH ISLES",
             Tagline = "Knock the zombies off floating islands and into the sea!",
             CallToAction = "PLAY NOW",
@@ -24,12 +24,12 @@ public static class GameAdCreatives
         },
         new AdCreative
         {
-            Advertiser = "Vandle Games",
+            Advertiser = "Punch Isles Team",
             Headline = "SUPER PUNCH",
             Tagline = "Hold to charge, let go, and watch the zombies fly!",
             CallToAction = "TRY IT FREE",
             Rating = 4.7f,
-            Caption = "Punch Isles \u00b7 Six zombie kinds \u00b7 Dozens of levels",
+            Caption = "Punch Isles \u00b7 Six zombie kinds \u00b7 13 levels",
             BackgroundTop = new Color(0.36f, 0.12f, 0.38f),
             BackgroundBottom = new Color(0.1f, 0.04f, 0.16f),
             Accent = new Color(0.2f, 0.78f, 0.95f),

@@ -52,7 +52,7 @@ internal sealed class AdCard : Behaviour
             for (var i = 0; i <= count; i++) numbers[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             view.Action.Interactable = false;
             view.Action.OnClick.Add(Close);
-            view.Hint.Value = "Watch to the end to earn your reward \u00b7 Esc skips";
+            view.Hint.Value = "Watch to the end to earn your reward \u00b7 Esc or B skips";
             if (duration <= 0f) Finish();
             else ShowSeconds();
         }

@@ -92,7 +92,8 @@ public class Buried : Enemy
             timer = 0f;
         }
 
-        if (attackTimer < 0f && Vector3.Distance(Transform.Position, target.Transform.Position) < attackRange)
+        // Once stomped it never slaps again: a slap would cancel its removal and leave the level one zombie short.
+        if (!dead && attackTimer < 0f && Vector3.Distance(Transform.Position, target.Transform.Position) < attackRange)
         {
             animator?.SetTrigger(SlapTrigger);
             attacking = true;
@@ -124,9 +125,11 @@ public class Buried : Enemy
         if (IsActiveAndEnabled) StartRoutine(WaitForDestruction());
     }
 
+    // Counted as a death, so that a knock-down level still ends.
     private IEnumerator<Wait> WaitForDestruction()
     {
         yield return Wait.Seconds(1);
+        manager?.NotifyEnemyDeath(Object);
         Scene.Destroy(Object);
     }
 

@@ -92,9 +92,17 @@ public class Flying : Enemy
         animator?.SetTrigger(HitTrigger);
     }
 
-    /// <summary>Replaces the chain hit: landing on the ground removes the zombie (not counted as a death).</summary>
+    /// <summary>
+    /// Replaces the chain hit: landing on the ground knocks the zombie out. It counts as a death, or a
+    /// knock-down level with a flyer brought down over an island could never be won.
+    /// </summary>
     protected override void OnContactEnter(Contact contact)
     {
-        if (contact.OtherObject.CompareTag(GroundTag)) Scene.Destroy(Object);
+        if (!contact.OtherObject.CompareTag(GroundTag) || removed) return;
+        removed = true;
+        manager?.NotifyEnemyDeath(Object);
+        Scene.Destroy(Object);
     }
+
+    private bool removed;
 }
