@@ -68,7 +68,10 @@ public static class GameContent
     private static SceneObject MenuHero(Scene scene)
     {
         var model = TumboModel.Build(scene);
-        model.Add<AnimationController>().Definition = TumboAnimator.Definition;
+        // Only a model: the hero's footsteps and punches have nothing to act on here.
+        var animator = model.Add<AnimationController>();
+        animator.SendEvents = false;
+        animator.Definition = TumboAnimator.Definition;
         return model;
     }
 }

@@ -121,6 +121,18 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void AModelOnDisplaySendsNoEventsAndLogsNothing()
+    {
+        using var host = EngineHost.Headless();
+        var lines = new List<string>();
+        host.Log.MessageLogged += (m, _) => lines.Add(m);
+        var rig = new Rig(host, Walker(0.25f), c => c.SendEvents = false);
+        host.RunFrames(60);
+        Assert.Empty(rig.Recorder.Calls);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
     public void EventsRunOnUnscaledTimeDuringAPause()
     {
         using var host = EngineHost.Headless(frameSeconds: 0.1f);

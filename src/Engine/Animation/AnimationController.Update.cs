@@ -160,6 +160,7 @@ public sealed partial class AnimationController
 
     private void Send(string operation)
     {
+        if (!SendEvents) return;
         bool handled;
         try
         {

@@ -39,6 +39,12 @@ public sealed partial class AnimationController : EngineComponent
         }
     }
 
+    /// <summary>
+    /// Whether the clip events go to the object's behaviours; off for a model on display, which
+    /// plays the clips of a character whose behaviours are not there.
+    /// </summary>
+    public bool SendEvents { get; set; } = true;
+
     /// <summary>Playback speed of the whole controller; 0 freezes it (time, cross-fades and events).</summary>
     public float Speed { get; set; } = 1f;
 
