@@ -1,3 +1,4 @@
+using Core.Save;
 using Core.Enemies;
 using UI.Hud;
 
@@ -16,6 +17,25 @@ public class HudTests
         using var rig = new ScreensRig(record: r => r.currentLevel = level);
         rig.S.Hud.Controller.SetLevelHUD();
         Assert.Equal(expected, rig.S.Hud.LevelLabel.Value);
+    }
+
+    public static TheoryData<int, int, int> ShownLevelCases => new()
+    {
+        // saved progress, entry played (-1: one outside the catalogue), level shown
+        { 2, 2, 2 },
+        { 0, 3, 3 },      // another entry picked to play: its own number
+        { 9, 3, 9 },      // past the catalogue the last entry repeats under the saved number
+        { 1, -1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownLevelCases))]
+    public void TheLabelFollowsTheSavedLevelUnlessAnotherEntryIsPlayed(int saved, int played, int shown)
+    {
+        var catalogue = Enumerable.Range(0, 4).Select(i => new SaveGameManager.FaseStruct(ScreensScene.Level(ScreensScene.Wave(weak: 1)))).ToList();
+        var playing = played < 0 ? ScreensScene.Level(ScreensScene.Wave(weak: 1)) : catalogue[played].fase;
+        Assert.Equal(shown, HUDController.LevelShown(saved, catalogue, playing));
+        Assert.Equal(saved, HUDController.LevelShown(saved, catalogue, null));
     }
 
     [Fact]

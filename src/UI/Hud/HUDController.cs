@@ -1,3 +1,4 @@
+using Core.Levels;
 using Core.Enemies;
 using Core.GameFlow;
 using Core.Save;
@@ -90,7 +91,20 @@ public class HUDController : Behaviour
     public void SetLevelHUD()
     {
         if (levelHUDText == null) return;
-        levelHUDText.Value = LevelName(SaveGameManager.GetInstance(Host).saveData.currentLevel);
+        var saves = SaveGameManager.GetInstance(Host);
+        levelHUDText.Value = LevelName(LevelShown(saves.saveData.currentLevel, saves.fases, GameManager.currentLevel));
+    }
+
+    /// <summary>
+    /// The saved level, which is the one being played; unless the run plays another catalogue entry
+    /// (one picked on the command line), whose own number is shown then.
+    /// </summary>
+    public static int LevelShown(int saved, IReadOnlyList<SaveGameManager.FaseStruct> catalogue, LevelSO? playing)
+    {
+        if (playing == null || catalogue.Count == 0 || LevelCatalogue.EntryFor(catalogue, saved).fase == playing) return saved;
+        for (var i = 0; i < catalogue.Count; i++)
+            if (catalogue[i].fase == playing) return i;
+        return saved;
     }
 
     public static string LevelName(int level) =>
