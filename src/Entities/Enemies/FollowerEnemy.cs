@@ -1,5 +1,6 @@
 using Entities.Zombies;
 using Core.Enemies;
+using Core.Punch;
 using VandleGenerics.Contacts;
 using VandleGenerics.Visuals;
 
@@ -8,7 +9,8 @@ namespace Entities.Enemies;
 /// <summary>
 /// A walking zombie: idles until its target comes within sight, follows it, attacks, and hangs
 /// in <see cref="FollowState.BeingDamaged"/> for a while after each punch. The walking kinds
-/// replace the per-state behaviours; this class only runs the transitions every physics step.
+/// replace the per-state behaviours; this class runs the transitions every physics step and
+/// keeps what the kinds share: the hit area, the walk, the wander and the hurt sound.
 /// </summary>
 public class FollowerEnemy : Enemy
 {
@@ -34,6 +36,17 @@ public class FollowerEnemy : Enemy
     /// <summary>Routines that a punch cancels (the walking kinds stop them all when punched).</summary>
     protected List<RoutineHandle> coroutines = new();
 
+    /// <summary>Who stands in the area <see cref="damageTrigger"/> covers.</summary>
+    private protected readonly HitArea hitArea;
+
+    /// <summary>The zombie's own audio source, and its volume as authored (the hero's hits play at it).</summary>
+    protected AudioSource? enemyAudioSource;
+    protected float volume;
+
+    public FollowerEnemy() => hitArea = new HitArea(this);
+
+    internal IReadOnlyList<PunchableEntity> DamageArea => hitArea.Inside;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -41,6 +54,9 @@ public class FollowerEnemy : Enemy
         var p = Transform.Position;
         idlingArea = idlingArea with { X = idlingArea.X + p.X, Y = idlingArea.Y + p.Z };
         // The list is not replaced here: a spawner's push before the first frame already filled it.
+        hitArea.Listen(damageTrigger);
+        enemyAudioSource = Get<AudioSource>();
+        volume = enemyAudioSource?.Volume ?? 1f;
     }
 
     protected override void OnFrame()
@@ -92,6 +108,38 @@ public class FollowerEnemy : Enemy
             coroutines.Add(StartRoutine(WaitForDamageAnimationFinish()));
         }
         if (owner != null) FaceFlat(owner.Transform.Position - Transform.Position);
+    }
+
+    public void OnDamageTriggerEnter(Collider collider) => hitArea.Enter(collider);
+
+    public void OnDamageTriggerExit(Collider collider) => hitArea.Exit(collider);
+
+    /// <summary>
+    /// One step of walking along <paramref name="heading"/> at <see cref="moveSpeed"/>, closing the
+    /// share <paramref name="control"/> of the gap to that velocity, and easing the facing towards
+    /// <paramref name="facing"/> once the body moves.
+    /// </summary>
+    protected void Walk(Vector3 heading, Vector3 facing, float control)
+    {
+        body.AddForce(ZombieHits.Flat(heading * moveSpeed - body.Velocity) * control, ForceMode.VelocityChange);
+        animator?.SetFloat(SpeedParameter, SpeedRatio());
+        if (body.Velocity.Length() > 0.2f) ZombieHits.EaseFacing(Transform, facing, 5f, Time.Delta);
+    }
+
+    /// <summary>The hurt sound: zombie-on-zombie hits are quieter and always heard; the hero's only while the source is silent.</summary>
+    protected void PlayPunchedSound(SceneObject? owner)
+    {
+        if (enemyAudioSource == null || owner == null) return;
+        if (owner.CompareTag("Enemy"))
+        {
+            enemyAudioSource.Volume = 0.3f;
+            enemyAudioSource.PlayOneShot(SFX_punched);
+        }
+        else if (owner.CompareTag("Player") && !enemyAudioSource.IsPlaying)
+        {
+            enemyAudioSource.Volume = volume;
+            enemyAudioSource.PlayOneShot(SFX_punched);
+        }
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using Core.Enemies;
-using Core.Punch;
 using VandleGenerics.Contacts;
 
 namespace Entities.Zombies;
@@ -35,10 +34,9 @@ public class Buried : Enemy
     private float timer;
     private bool attacking;
     private float attackTimer = 1f;
-    private List<PunchableEntity> onDamageArea = new();
+    private readonly HitArea hitArea;
 
-    private Action<Collider>? enterHandler;
-    private Action<Collider>? exitHandler;
+    public Buried() => hitArea = new HitArea(this);
 
     internal bool Hiding => hiding;
     internal bool Dead => dead;
@@ -50,12 +48,7 @@ public class Buried : Enemy
         base.OnStart();
         animator = Get<AnimationController>();
         entityCollider = Get<Collider>();
-        onDamageArea = new List<PunchableEntity>();
-        if (damageTrigger != null)
-        {
-            damageTrigger.TriggerEnterEvent = enterHandler ??= OnDamageTriggerEnter;
-            damageTrigger.TriggerExitEvent = exitHandler ??= OnDamageTriggerExit;
-        }
+        hitArea.Listen(damageTrigger);
     }
 
     protected override void OnFrame()
@@ -112,7 +105,7 @@ public class Buried : Enemy
     }
 
     /// <summary>Animation event of the slap: hits everything in the hit area.</summary>
-    public void Meelee() => ZombieHits.PunchAll(onDamageArea, this);
+    public void Meelee() => hitArea.PunchAll();
 
     /// <summary>The hero landed on it: it hides for good and is removed a second later.</summary>
     public override void Stomp()
@@ -133,7 +126,7 @@ public class Buried : Enemy
         Scene.Destroy(Object);
     }
 
-    public void OnDamageTriggerEnter(Collider collider) => ZombieHits.Enter(onDamageArea, this, collider);
+    public void OnDamageTriggerEnter(Collider collider) => hitArea.Enter(collider);
 
-    public void OnDamageTriggerExit(Collider collider) => ZombieHits.Exit(onDamageArea, this, collider);
+    public void OnDamageTriggerExit(Collider collider) => hitArea.Exit(collider);
 }

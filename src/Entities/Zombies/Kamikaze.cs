@@ -1,4 +1,3 @@
-using Core.Punch;
 using Entities.Enemies;
 
 namespace Entities.Zombies;
@@ -23,31 +22,12 @@ public class Kamikaze : FollowerEnemy
     public float attackRange;
     public AudioClip? SFX_explosion;
 
-    private AudioSource? kmkAudioSource;
-    private float volume;
     private bool superPunchCoroutineIsRunning;
-    private List<PunchableEntity> onDamageArea = new();
     private bool exploded;
     private double freezeSeenAt;
 
-    private Action<Collider>? enterHandler;
-    private Action<Collider>? exitHandler;
-
     internal bool SuperPunchCoroutineIsRunning => superPunchCoroutineIsRunning;
     internal bool Exploded => exploded;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        kmkAudioSource = Get<AudioSource>();
-        volume = kmkAudioSource?.Volume ?? 1f;
-        onDamageArea = new List<PunchableEntity>();
-        if (damageTrigger != null)
-        {
-            damageTrigger.TriggerEnterEvent = enterHandler ??= OnDamageTriggerEnter;
-            damageTrigger.TriggerExitEvent = exitHandler ??= OnDamageTriggerExit;
-        }
-    }
 
     protected override void OnFrame()
     {
@@ -65,9 +45,7 @@ public class Kamikaze : FollowerEnemy
         var targetPosition = target!.Transform.Position;
         var dir = ZombieHits.FlatDirection(position, targetPosition);
 
-        body.AddForce(ZombieHits.Flat(dir * moveSpeed - body.Velocity) * ZombieHits.ControlLeft(this), ForceMode.VelocityChange);
-        animator?.SetFloat(SpeedParameter, SpeedRatio());
-        if (body.Velocity.Length() > 0.2f) ZombieHits.EaseFacing(Transform, dir, 5f, Time.Delta);
+        Walk(dir, dir, ZombieHits.ControlLeft(this));
 
         if (Vector3.Distance(position, targetPosition) < attackRange)
         {
@@ -82,34 +60,18 @@ public class Kamikaze : FollowerEnemy
     {
         if (exploded) return;
         exploded = true;
-        ZombieHits.PunchAll(onDamageArea, this);
+        hitArea.PunchAll();
         if (explosionPrefab != null) Scene.Instantiate(explosionPrefab, Transform.Position, Quaternion.Identity);
         manager?.NotifyEnemyDeath(Object);
         manager?.Get<AudioSource>()?.PlayOneShot(SFX_explosion);
         Scene.Destroy(Object);
     }
 
-    public void OnDamageTriggerEnter(Collider collider) => ZombieHits.Enter(onDamageArea, this, collider);
-
-    public void OnDamageTriggerExit(Collider collider) => ZombieHits.Exit(onDamageArea, this, collider);
-
     public override void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)
     {
-        if (!superPunchCoroutineIsRunning && kmkAudioSource != null && owner != null)
-        {
-            if (owner.CompareTag("Enemy"))
-            {
-                kmkAudioSource.Volume = 0.3f;
-                kmkAudioSource.PlayOneShot(SFX_punched);
-            }
-            else if (owner.CompareTag("Player") && !kmkAudioSource.IsPlaying)
-            {
-                kmkAudioSource.Volume = volume;
-                kmkAudioSource.PlayOneShot(SFX_punched);
-            }
-        }
+        if (!superPunchCoroutineIsRunning) PlayPunchedSound(owner);
         // Unlike the weak and spear zombies, earlier damage routines are left running.
-        base.Punch(direction, force, upwards, owner!);
+        base.Punch(direction, force, upwards, owner);
     }
 
     /// <summary>The freeze of a super punch, without its delay, with the hurt sound held back until it ends.</summary>
