@@ -1,7 +1,6 @@
 using Content.Animation;
 using Content.Models;
 using Content.Sounds;
-using Entities.Effects;
 using Entities.Zombies;
 using T = Content.Templates.Zombies.ZombieTuning;
 
@@ -28,12 +27,10 @@ internal static class BuriedZombieTemplate
         var model = ZombieParts.Model(scene, obj, (s, parent) => BuriedZombieModel.Build(s, parent));
         ZombieParts.Animator(obj, BuriedZombieAnimator.Definition);
         // Dirt breaking as it rises and sinks ("Step"), and the slap's swish ("PlayDraggingSFX").
-        obj.Get<AudioSource>()!.Clip = GameSounds.BuriedDig;
-        obj.Add<SFX_FootprintController>();
+        ZombieParts.StepSound(obj, GameSounds.BuriedDig);
         var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(2.4f, 1.4f, 2.4f), new Vector3(0, 0.7f, 0.6f));
 
-        var buried = obj.Add<Buried>();
-        ZombieParts.Punchable(scene, buried, model, 0.7f);
+        var buried = ZombieParts.Kind<Buried>(scene, obj, model, 0.7f);
         buried.chainHit = false;
         buried.SFX_dragging = GameSounds.BuriedSlap;
         buried.damageTrigger = hitArea;

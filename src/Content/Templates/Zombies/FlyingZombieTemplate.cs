@@ -1,7 +1,6 @@
 using Content.Animation;
 using Content.Models;
 using Content.Sounds;
-using Entities.Effects;
 using Entities.Zombies;
 using T = Content.Templates.Zombies.ZombieTuning;
 
@@ -28,11 +27,9 @@ internal static class FlyingZombieTemplate
         var model = ZombieParts.Model(scene, obj, (s, parent) => FlyingZombieModel.Build(s, parent), new Vector3(0, -HalfHeight, 0));
         ZombieParts.Animator(obj, FlyingZombieAnimator.Definition);
         // Wing beats on the flaps' "Step" events.
-        obj.Get<AudioSource>()!.Clip = GameSounds.WingFlap;
-        obj.Add<SFX_FootprintController>();
+        ZombieParts.StepSound(obj, GameSounds.WingFlap);
 
-        var flying = obj.Add<Flying>();
-        ZombieParts.Punchable(scene, flying, model, 0f);
+        var flying = ZombieParts.Kind<Flying>(scene, obj, model, 0f);
         flying.chainHit = false;
         flying.SFX_dragging = GameSounds.Spit;
         flying.visionRange = T.FlyingVision;

@@ -14,20 +14,15 @@ internal static class KamikazeZombieTemplate
 
     public static SceneObject Build(Scene scene)
     {
-        var obj = ZombieParts.Body(scene, Name);
-        obj.Add<GroundArrival>();
-        ZombieParts.Capsule(obj, KamikazeZombieModel.Radius, KamikazeZombieModel.Height);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => KamikazeZombieModel.Build(s, parent));
-        ZombieParts.Animator(obj, KamikazeZombieAnimator.Definition);
-        // The blast reaches all round it.
-        var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(3.5f, 2f, 3.5f), new Vector3(0, 0.9f, 0));
-        ZombieParts.Footprints(scene, obj);
+        var (obj, model, hitArea) = ZombieParts.Walker(scene, Name, KamikazeZombieModel.Radius, KamikazeZombieModel.Height,
+            (s, parent) => KamikazeZombieModel.Build(s, parent), KamikazeZombieAnimator.Definition,
+            // The blast reaches all round it.
+            hitArea: (new Vector3(3.5f, 2f, 3.5f), new Vector3(0, 0.9f, 0)));
         var beep = obj.Add<SFXBombBip>();
         beep.bombBip = GameSounds.BombBeep;
         beep.bombAudioSource = obj.Get<AudioSource>();
 
-        var kamikaze = obj.Add<Kamikaze>();
-        ZombieParts.Punchable(scene, kamikaze, model, 0.8f);
+        var kamikaze = ZombieParts.Kind<Kamikaze>(scene, obj, model, 0.8f);
         kamikaze.damageTrigger = hitArea;
         kamikaze.visionRange = T.KamikazeVision;
         kamikaze.moveSpeed = T.KamikazeMove;

@@ -13,15 +13,10 @@ internal static class ShooterZombieTemplate
 
     public static SceneObject Build(Scene scene)
     {
-        var obj = ZombieParts.Body(scene, Name);
-        obj.Add<GroundArrival>();
-        ZombieParts.Capsule(obj, ShooterZombieModel.Radius, ShooterZombieModel.Height, friction: 0.4f);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => ShooterZombieModel.Build(s, parent));
-        ZombieParts.Animator(obj, ShooterZombieAnimator.Definition);
-        ZombieParts.Footprints(scene, obj);
+        var (obj, model, _) = ZombieParts.Walker(scene, Name, ShooterZombieModel.Radius, ShooterZombieModel.Height,
+            (s, parent) => ShooterZombieModel.Build(s, parent), ShooterZombieAnimator.Definition, friction: 0.4f);
 
-        var shooter = obj.Add<Shooter>();
-        ZombieParts.Punchable(scene, shooter, model, 0.9f);
+        var shooter = ZombieParts.Kind<Shooter>(scene, obj, model, 0.9f);
         // Bullets start at the ray gun's tip, wherever the aim pose holds it.
         shooter.bulletSpawn = ShooterZombieModel.MuzzleOf(model);
         shooter.bulletPrefab = BombTemplates.Bullet;

@@ -13,23 +13,18 @@ internal static class SpearZombieTemplate
 
     public static SceneObject Build(Scene scene)
     {
-        var obj = ZombieParts.Body(scene, Name);
-        obj.Add<GroundArrival>();
-        // A little grip on the ground so that its hops stop where they land.
-        ZombieParts.Capsule(obj, SpearZombieModel.Radius, SpearZombieModel.Height, friction: 0.6f);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => SpearZombieModel.Build(s, parent));
-        ZombieParts.Animator(obj, SpearZombieAnimator.Definition);
-        // Deep and narrow: the lance reaches far ahead but not to the sides.
-        var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(0.8f, 1.0f, 2.2f), new Vector3(0, 0.9f, 1.3f));
-        ZombieParts.Footprints(scene, obj);
+        var (obj, model, hitArea) = ZombieParts.Walker(scene, Name, SpearZombieModel.Radius, SpearZombieModel.Height,
+            (s, parent) => SpearZombieModel.Build(s, parent), SpearZombieAnimator.Definition,
+            // A little grip on the ground so that its hops stop where they land.
+            friction: 0.6f,
+            // Deep and narrow: the lance reaches far ahead but not to the sides.
+            hitArea: (new Vector3(0.8f, 1.0f, 2.2f), new Vector3(0, 0.9f, 1.3f)));
 
-        var spear = obj.Add<Spear>();
-        ZombieParts.Punchable(scene, spear, model, 0.95f);
-        spear.damageTrigger = hitArea;
+        var spear = ZombieParts.Kind<Spear>(scene, obj, model, 0.95f);
+        ZombieParts.Melee(spear, hitArea);
         spear.visionRange = T.SpearVision;
         spear.moveSpeed = T.SpearMove;
         spear.idlingSpeed = T.SpearIdle;
-        spear.idlingArea = new Rect(-3, -3, 6, 6);
         spear.hopFactor = T.SpearHop;
         spear.attackRange = T.SpearAttackRange;
         spear.attackImpulse = T.SpearAttackImpulse;

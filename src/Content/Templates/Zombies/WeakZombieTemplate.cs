@@ -13,21 +13,15 @@ internal static class WeakZombieTemplate
 
     public static SceneObject Build(Scene scene)
     {
-        var obj = ZombieParts.Body(scene, Name);
-        obj.Add<GroundArrival>();
-        ZombieParts.Capsule(obj, ZombieModel.Radius, ZombieModel.Height);
-        var model = ZombieParts.Model(scene, obj, (s, parent) => WeakZombieModel.Build(s, parent));
-        ZombieParts.Animator(obj, WeakZombieAnimator.Definition);
-        var hitArea = ZombieParts.HitArea(scene, obj, new Vector3(1.2f, 1.4f, 1.2f), new Vector3(0, 0.8f, 0.9f));
-        ZombieParts.Footprints(scene, obj);
+        var (obj, model, hitArea) = ZombieParts.Walker(scene, Name, ZombieModel.Radius, ZombieModel.Height,
+            (s, parent) => WeakZombieModel.Build(s, parent), WeakZombieAnimator.Definition,
+            hitArea: (new Vector3(1.2f, 1.4f, 1.2f), new Vector3(0, 0.8f, 0.9f)));
 
-        var weak = obj.Add<Weak>();
-        ZombieParts.Punchable(scene, weak, model, 0.9f);
-        weak.damageTrigger = hitArea;
+        var weak = ZombieParts.Kind<Weak>(scene, obj, model, 0.9f);
+        ZombieParts.Melee(weak, hitArea);
         weak.visionRange = T.WeakVision;
         weak.moveSpeed = T.WeakMove;
         weak.idlingSpeed = T.WeakIdle;
-        weak.idlingArea = new Rect(-3, -3, 6, 6);
         weak.attackRange = T.WeakAttackRange;
         weak.attackImpulse = T.WeakAttackImpulse;
         weak.attackFreqMin = T.WeakAttackMin;

@@ -2,6 +2,7 @@ using Content.Effects;
 using Content.Sounds;
 using Core.Punch;
 using Entities.Effects;
+using Entities.Zombies;
 using VandleGenerics.Contacts;
 
 namespace Content.Templates.Zombies;
@@ -30,6 +31,47 @@ internal static class ZombieParts
         source.Clip = GameSounds.ZombieFootstep;
         source.Volume = 0.8f;
         return obj;
+    }
+
+    /// <summary>
+    /// A zombie that walks the ground, its parts in the order every walker adds them: the body,
+    /// the arrival on the ground, a standing capsule, the model, the controller, the hit area
+    /// (when it has one) and the footprints.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Model, CollisionEventForwarder? HitArea) Walker(
+        Scene scene, string name, float radius, float height, Func<Scene, Transform, SceneObject> model,
+        AnimatorDefinition animator, float friction = 0.1f, (Vector3 Size, Vector3 Centre)? hitArea = null)
+    {
+        var obj = Body(scene, name);
+        obj.Add<GroundArrival>();
+        Capsule(obj, radius, height, friction);
+        var built = Model(scene, obj, model);
+        Animator(obj, animator);
+        var area = hitArea is { } box ? HitArea(scene, obj, box.Size, box.Centre) : null;
+        Footprints(scene, obj);
+        return (obj, built, area);
+    }
+
+    /// <summary>The kind's behaviour on <paramref name="obj"/>, with the punch feel every zombie shares (see <see cref="Punchable"/>).</summary>
+    public static T Kind<T>(Scene scene, SceneObject obj, SceneObject model, float centre) where T : PunchableEntity, new()
+    {
+        var kind = obj.Add<T>();
+        Punchable(scene, kind, model, centre);
+        return kind;
+    }
+
+    /// <summary>What the melee kinds share: the hit area they hit through, and a six-metre square around the start to wander while nobody is in sight.</summary>
+    public static void Melee(MeleeZombie zombie, CollisionEventForwarder? hitArea)
+    {
+        zombie.damageTrigger = hitArea;
+        zombie.idlingArea = new Rect(-3, -3, 6, 6);
+    }
+
+    /// <summary>The sound a kind without footprints plays on its clip's "Step" events.</summary>
+    public static void StepSound(SceneObject obj, AudioClip clip)
+    {
+        obj.Get<AudioSource>()!.Clip = clip;
+        obj.Add<SFX_FootprintController>();
     }
 
     /// <summary>A standing capsule from the soles up; slippery so that knockbacks carry.</summary>
