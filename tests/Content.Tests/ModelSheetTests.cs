@@ -1,7 +1,7 @@
 namespace Content.Tests;
 
 /// <summary>Renders the art sheets with the real backend so the models and poses can be looked at.</summary>
-[Collection("window")]
+[Collection(WindowCollection.Name)]
 public class ModelSheetTests
 {
     private readonly WindowFixture window;
@@ -19,12 +19,13 @@ public class ModelSheetTests
     {
         var path = ShotPath(name);
         if (File.Exists(path)) File.Delete(path);
-        using (var host = window.OpenHost())
+        window.Run(() =>
         {
+            using var host = window.OpenHost();
             build(host);
             host.ScreenshotAtEnd(path);
             host.Run(maxFrames: frames);
-        }
+        });
         Assert.True(File.Exists(path), $"{name} was not written");
         return path;
     }

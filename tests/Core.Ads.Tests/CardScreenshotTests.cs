@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Core.Ads.Tests;
 
 /// <summary>Draws the desktop cards in a real window and writes them to PNG files.</summary>
-[Collection("ads window")]
+[Collection(WindowCollection.Name)]
 public class CardScreenshotTests
 {
     private readonly WindowFixture window;
@@ -62,7 +62,7 @@ public class CardScreenshotTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost(development: true);
+            using var host = window.OpenHost(build: new BuildInfo(IsDevelopment: true, "test"));
             Backdrop(host);
             var network = new FakeAdNetwork();
             host.Ads = network;

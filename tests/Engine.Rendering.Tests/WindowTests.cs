@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Rendering.Tests;
 
 /// <summary>Opens the real backend in a hidden window; run under a (virtual) display.</summary>
-[Collection("window")]
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     private readonly WindowFixture window;
@@ -112,7 +112,7 @@ public class WindowTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost();
+            using var host = window.OpenHost(audio: true);
             Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
             Assert.NotNull(host.Backend.AudioOutput);
             Assert.False(host.Backend.CloseRequested);

@@ -45,7 +45,7 @@ public class TutorialScreenshotTests
         {
             window.Run(() =>
             {
-                using var host = window.OpenHost(folder);
+                using var host = window.OpenHost(folder, seed: 5);
                 LevelScene.Build(host.Scene, Arena);
                 var managerObject = host.Scene.FindByName("GameManager")!;
                 var manager = managerObject.Get<GameManager>()!;

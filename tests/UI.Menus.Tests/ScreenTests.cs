@@ -11,7 +11,7 @@ using VandleGenerics.Save;
 namespace UI.Menus.Tests;
 
 /// <summary>Draws every menu screen in a real window and writes it to /tmp/punch-isles-menus (or $MENU_SHOTS).</summary>
-[Collection("menus window")]
+[Collection(WindowCollection.Name)]
 public class ScreenTests
 {
     private readonly WindowFixture window;
@@ -54,7 +54,7 @@ public class ScreenTests
         window.Run(() =>
         {
             Statics.Reset();
-            using var host = window.OpenHost(data.File("data"), development: true);
+            using var host = window.OpenHost(data.File("data"), build: new BuildInfo(IsDevelopment: true, "1.0.0"));
             var record = new SaveData();
             record.Initialize("Tumbo");
             record.currentLevel = 3;
@@ -85,7 +85,7 @@ public class ScreenTests
         window.Run(() =>
         {
             Statics.Reset();
-            using var host = window.OpenHost(data.File("data"));
+            using var host = window.OpenHost(data.File("data"), build: BuildInfo.Release("1.0.0"));
             var record = new SaveData();
             record.Initialize("");
             record.currentLevel = 4;

@@ -101,7 +101,7 @@ public class ScreenshotTests
         {
             window.Run(() =>
             {
-                using var host = window.OpenHost(folder);
+                using var host = window.OpenHost(folder, seed: 5);
                 var s = ScreensScene.Build(host.Scene, menus: true);
                 var record = SaveGameManager.GetInstance(host).saveData;
                 record.Initialize("Tumbo");
