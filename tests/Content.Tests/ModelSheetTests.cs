@@ -8,12 +8,7 @@ public class ModelSheetTests
 
     public ModelSheetTests(WindowFixture window) => this.window = window;
 
-    public static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("ART_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-art");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    public static string ShotPath(string name) => ScreenshotFolder.PathFor("ART_SHOTS", "punch-isles-art", name);
 
     private string Render(string name, Action<EngineHost> build, int frames = 4)
     {

@@ -11,12 +11,7 @@ public class CardScreenshotTests
 
     public CardScreenshotTests(WindowFixture window) => this.window = window;
 
-    private static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("ADS_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-ads");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => ScreenshotFolder.PathFor("ADS_SHOTS", "punch-isles-ads", name);
 
     [DisplayFact]
     public void TheCardsAreDrawnOverTheGame()

@@ -13,11 +13,7 @@ public class WindowTests
 
     public WindowTests(WindowFixture window) => this.window = window;
 
-    private static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("RENDER_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-render");
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => ScreenshotFolder.PathFor("RENDER_SHOTS", "punch-isles-render", name);
 
     [DisplayFact]
     public void TheShowcaseSceneRendersAndIsWrittenToAScreenshot()

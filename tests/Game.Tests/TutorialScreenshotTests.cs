@@ -26,12 +26,7 @@ public class TutorialScreenshotTests
 
     public TutorialScreenshotTests(WindowFixture window) => this.window = window;
 
-    private static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-tutorial");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => ScreenshotFolder.PathFor("TUTORIAL_SHOTS", "punch-isles-tutorial", name);
 
     [DisplayFact]
     public void TheFirstStepShowsItsInstructionAndTheHandOnTheStick()

@@ -18,12 +18,7 @@ public class ScreenTests
 
     public ScreenTests(WindowFixture window) => this.window = window;
 
-    private static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("MENU_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-menus");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => ScreenshotFolder.PathFor("MENU_SHOTS", "punch-isles-menus", name);
 
     private static SceneObject Hero(Scene scene)
     {

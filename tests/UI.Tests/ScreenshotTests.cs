@@ -12,12 +12,7 @@ public class ScreenshotTests
 
     public ScreenshotTests(WindowFixture window) => this.window = window;
 
-    private static string ShotPath(string name)
-    {
-        var dir = System.Environment.GetEnvironmentVariable("HUD_SHOTS") ?? Path.Combine(Path.GetTempPath(), "punch-isles-hud");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => ScreenshotFolder.PathFor("HUD_SHOTS", "punch-isles-hud", name);
 
     [DisplayFact]
     public void TheHudShowsTheLevelAWaveAComboAndTheDamage()
