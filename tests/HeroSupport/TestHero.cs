@@ -1,10 +1,17 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Maths;
+using Engine.Physics;
 using VandleGenerics.Contacts;
-
-namespace Core.Tests;
-
 using Player = Core.Player.Player;
 
-/// <summary>The hero as a level scene builds it, trimmed to what the game flow needs: body, damage area, sounds.</summary>
+namespace HeroSupport;
+
+/// <summary>
+/// The hero as a level scene builds it, trimmed to what the game flow and the screens need: a body
+/// that can be punched and respawned, its damage area, its sounds.
+/// </summary>
 internal static class TestHero
 {
     public const int HeroLayer = 9;
