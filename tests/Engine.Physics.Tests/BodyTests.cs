@@ -46,6 +46,33 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABallGrowingOnTheFloorRisesWithItsRadiusAndKeepsItsMass(bool offCentre)
+    {
+        using var host = World.Host();
+        host.Physics.MultiThreaded = false;
+        World.BoxFloor(host);
+        var (obj, body) = World.Ball(host, "bomb", new Vector3(0, 0.5f, 0), radius: 0.5f, mass: 3f);
+        // An off-centre sphere takes the rebuild path; both must end the same way.
+        if (offCentre) obj.Get<SphereCollider>()!.Center = new Vector3(0, 0.001f, 0);
+        host.RunFrames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 60; i++)
+        {
+            obj.Transform.LocalScale = Vector3.One * (1f + i / 60f);
+            host.Frame(World.Frame);
+        }
+        var grown = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(60);
+        Assert.InRange(obj.Transform.Position.Y, 0.97f, 1.03f);
+        Assert.Equal(3f, body.Mass);
+        Assert.True(host.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.InRange(hit.Point.Y, 1.95f, 2.05f);
+        if (!offCentre) Assert.Equal(0L, grown);
+    }
+
+    [Theory]
     [InlineData(false, "sphere")]
     [InlineData(false, "box")]
     [InlineData(true, "sphere")]

@@ -120,6 +120,9 @@ public abstract class Collider : EngineComponent
     /// <summary>Volume of the shape at this world scale, for the body's centre of mass (0 for meshes).</summary>
     internal virtual float EstimateVolume(Vector3 scale) => 0f;
 
+    /// <summary>Gives the shapes the size <paramref name="scale"/> asks for without replacing them; false when they must be rebuilt.</summary>
+    internal virtual bool TryResize(Vector3 scale) => false;
+
     /// <summary>Places a primitive, wrapping it when it is not at the body's origin.</summary>
     private protected void AddPlaced(List<RigidBodyShape> into, RigidBodyShape primitive, Vector3 position, Quaternion rotation)
     {

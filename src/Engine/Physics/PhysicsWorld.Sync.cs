@@ -152,9 +152,25 @@ public sealed partial class PhysicsWorld
 
     private void RebuildAll(PhysicsBody body)
     {
+        if (TryResize(body)) return;
         colliderScratch.Clear();
         colliderScratch.AddRange(body.Colliders);
         foreach (var c in colliderScratch) Rebuild(c);
+    }
+
+    /// <summary>
+    /// A rescaled body whose one collider sits on the body itself and can take a new size in place
+    /// (a growing bomb): no new shapes, its contacts carry on. The centre of mass stays where it is.
+    /// </summary>
+    private static bool TryResize(PhysicsBody body)
+    {
+        if (body.Component == null || body.Colliders.Count != 1 || body.Removed) return false;
+        var c = body.Colliders[0];
+        if (c.Transform != body.Transform || body.CenterOfMass != Vector3.Zero || !c.TryResize(c.Transform.LossyScale)) return false;
+        UpdateMass(body);
+        UpdateSize(body);
+        body.Jitter.SetActivationState(true);
+        return true;
     }
 
     private void SyncChildColliders(PhysicsBody body)

@@ -33,6 +33,14 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
+    // A sphere at the body's centre keeps its place as it grows: only the radius changes.
+    internal override bool TryResize(Vector3 scale)
+    {
+        if (Shapes.Count != 1 || Shapes[0] is not ColliderSphereShape sphere) return false;
+        sphere.Radius = ScaledRadius(scale);
+        return true;
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 relPos, Quaternion relRot, Vector3 scale)
     {
         var center = relPos + Vector3.Transform(Center * scale, relRot);
