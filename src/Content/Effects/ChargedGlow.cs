@@ -8,19 +8,9 @@ public static class ChargedGlow
 {
     public static SceneObject Build(Scene scene, Transform fist)
     {
-        ArgumentNullException.ThrowIfNull(fist);
-        var root = EffectKit.Begin(scene, "ChargedGlow", fist, new Vector3(0, -0.06f, 0.03f));
-        var halo = EffectKit.System(root);
-        halo.Looping = true;
-        halo.Duration = 0.3f;
-        halo.SimulationSpace = SimulationSpace.Local;
-        halo.Shape = ParticleShape.Point;
-        halo.StartSpeed = 0f;
-        halo.StartLifetime = 0.3f;
-        halo.StartSize = 1.05f;
-        halo.StartColor = EffectKit.Rgba("#FFE07A", 0.7f);
-        halo.SizeOverLifetime = Curve.Smooth((0f, 0.8f), (0.5f, 1.15f), (1f, 0.8f));
-        halo.AddBurst(0f, 1);
+        var root = EffectKit.OnGlove(scene, "ChargedGlow", fist);
+        var halo = EffectKit.Riding(root, 0.3f);
+        EffectKit.Glow(halo, 0.3f, 1.05f, EffectKit.Rgba("#FFE07A", 0.7f), Curve.Smooth((0f, 0.8f), (0.5f, 1.15f), (1f, 0.8f)));
 
         var sparks = EffectKit.Child(scene, "sparks", root);
         sparks.Looping = true;

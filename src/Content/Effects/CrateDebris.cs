@@ -10,8 +10,7 @@ public static class CrateDebris
     public static SceneObject Build(Scene scene, Transform? parent = null)
     {
         var root = EffectKit.Begin(scene, "CrateDebris", parent);
-        var chunks = EffectKit.System(root);
-        chunks.StopAction = ParticleStopAction.Destroy;
+        var chunks = EffectKit.OneShot(root, playOnAwake: false);
         chunks.Shape = ParticleShape.Sphere;
         chunks.ShapeRadius = 0.45f;
         chunks.StartSpeed = new FloatRange(3.5f, 7f);
@@ -33,8 +32,7 @@ public static class CrateDebris
         dust.StartSize = new FloatRange(0.6f, 0.95f);
         dust.StartColor = EffectKit.Rgba("#EAD9B8", 0.75f);
         dust.Drag = 3f;
-        dust.SizeOverLifetime = EffectKit.Grow(0.6f, 1.4f);
-        dust.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(dust, 0.6f, 1.4f);
         dust.AddBurst(0f, 9);
         return EffectKit.End(root);
     }

@@ -12,9 +12,7 @@ public static class DeathSplash
     {
         var root = EffectKit.Begin(scene, "DeathSplash", parent);
         // The droplets fall longest and carry the clean-up.
-        var drops = EffectKit.System(root);
-        drops.PlayOnAwake = true;
-        drops.StopAction = ParticleStopAction.Destroy;
+        var drops = EffectKit.OneShot(root);
         drops.MaxParticles = 80;
         drops.Shape = ParticleShape.Cone;
         drops.ShapeRadius = 0.6f;
@@ -27,8 +25,7 @@ public static class DeathSplash
         drops.SizeOverLifetime = Curve.Smooth((0f, 1f), (0.8f, 0.8f), (1f, 0f));
         drops.AddBurst(0f, 46);
 
-        var column = EffectKit.Child(scene, "column", root);
-        column.PlayOnAwake = true;
+        var column = EffectKit.Playing(scene, "column", root);
         column.Shape = ParticleShape.Cone;
         column.ShapeRadius = 0.35f;
         column.ConeAngle = 6f;
@@ -40,8 +37,7 @@ public static class DeathSplash
         column.SizeOverLifetime = EffectKit.Shrink();
         column.AddBurst(0f, 16);
 
-        var ring = EffectKit.Child(scene, "foam", root, new Vector3(0, 0.1f, 0));
-        ring.PlayOnAwake = true;
+        var ring = EffectKit.Playing(scene, "foam", root, new Vector3(0, 0.1f, 0));
         ring.Shape = ParticleShape.Circle;
         ring.ShapeRadius = 0.5f;
         ring.EmitFromEdge = true;
@@ -50,20 +46,17 @@ public static class DeathSplash
         ring.StartSize = new FloatRange(0.6f, 0.85f);
         ring.StartColor = EffectKit.Rgba("#FFFFFF", 0.9f);
         ring.Drag = 2.5f;
-        ring.SizeOverLifetime = EffectKit.Grow(1f, 0.3f);
-        ring.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(ring, 1f, 0.3f);
         ring.AddBurst(0f, 24);
 
-        var mist = EffectKit.Child(scene, "mist", root, new Vector3(0, 0.6f, 0));
-        mist.PlayOnAwake = true;
+        var mist = EffectKit.Playing(scene, "mist", root, new Vector3(0, 0.6f, 0));
         mist.Shape = ParticleShape.Sphere;
         mist.ShapeRadius = 0.6f;
         mist.StartSpeed = new FloatRange(0.5f, 1.5f);
         mist.StartLifetime = new FloatRange(0.8f, 1.2f);
         mist.StartSize = new FloatRange(1.2f, 1.8f);
         mist.StartColor = EffectKit.Rgba("#E8F8FF", 0.45f);
-        mist.SizeOverLifetime = EffectKit.Grow(0.6f, 1.4f);
-        mist.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(mist, 0.6f, 1.4f);
         mist.AddBurst(0f, 6);
         return EffectKit.End(root);
     }

@@ -21,8 +21,7 @@ public static class DustPuffs
         ps.StartColor = EffectKit.Between("#F5EBD2", "#E2D2AE", 0.9f);
         ps.GravityModifier = -0.06f;
         ps.Drag = 2f;
-        ps.SizeOverLifetime = EffectKit.Grow(0.5f, 1.3f);
-        ps.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(ps, 0.5f, 1.3f);
         return EffectKit.End(root);
     }
 }

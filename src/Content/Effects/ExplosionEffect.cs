@@ -22,9 +22,7 @@ public static class ExplosionEffect
         r.Mesh = Fireball;
         r.Material = new Material(Color.White, "explosion") { Emission = Color.FromHex("#FF7A1A").Scaled(0.6f), Rim = 0.4f, Specular = 0f };
 
-        var sparks = EffectKit.Child(scene, "sparks", root);
-        sparks.PlayOnAwake = true;
-        sparks.ScalingMode = ParticleScalingMode.Shape;
+        var sparks = Layer(scene, "sparks", root);
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.5f;
         sparks.StartSpeed = new FloatRange(8f, 15f);
@@ -36,9 +34,7 @@ public static class ExplosionEffect
         sparks.SizeOverLifetime = EffectKit.Shrink();
         sparks.AddBurst(0f, 30);
 
-        var smoke = EffectKit.Child(scene, "smoke", root);
-        smoke.PlayOnAwake = true;
-        smoke.ScalingMode = ParticleScalingMode.Shape;
+        var smoke = Layer(scene, "smoke", root);
         smoke.Shape = ParticleShape.Sphere;
         smoke.ShapeRadius = 0.8f;
         smoke.StartSpeed = new FloatRange(1.5f, 3.5f);
@@ -47,26 +43,13 @@ public static class ExplosionEffect
         smoke.StartColor = EffectKit.Between("#6B6470", "#9A929E", 0.85f);
         smoke.GravityModifier = -0.3f;
         smoke.Drag = 2f;
-        smoke.SizeOverLifetime = EffectKit.Grow(0.5f, 1.4f);
-        smoke.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(smoke, 0.5f, 1.4f);
         smoke.AddBurst(0.05f, 12);
 
-        var flash = EffectKit.Child(scene, "flash", root);
-        flash.PlayOnAwake = true;
-        flash.ScalingMode = ParticleScalingMode.Shape;
-        flash.Shape = ParticleShape.Point;
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.18f;
-        flash.StartSize = 4.5f;
-        flash.StartColor = EffectKit.Rgba("#FFF8D6", 0.9f);
-        flash.SizeOverLifetime = EffectKit.Grow(0.5f, 1.2f);
-        flash.ColorOverLifetime = EffectKit.Fade();
-        flash.AddBurst(0f, 1);
+        EffectKit.Flash(Layer(scene, "flash", root), 0.18f, 4.5f, EffectKit.Rgba("#FFF8D6", 0.9f), 0.5f, 1.2f);
 
         // A ring of dust rolling out along the ground from the blast.
-        var ring = EffectKit.Child(scene, "dust ring", root);
-        ring.PlayOnAwake = true;
-        ring.ScalingMode = ParticleScalingMode.Shape;
+        var ring = Layer(scene, "dust ring", root);
         ring.Shape = ParticleShape.Circle;
         ring.ShapeRadius = 0.4f;
         ring.StartSpeed = new FloatRange(6f, 8f);
@@ -74,10 +57,17 @@ public static class ExplosionEffect
         ring.StartSize = new FloatRange(0.45f, 0.7f);
         ring.StartColor = EffectKit.Between("#F5EBD2", "#D9C9A8", 0.7f);
         ring.Drag = 5f;
-        ring.SizeOverLifetime = EffectKit.Grow(0.6f, 1.6f);
-        ring.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(ring, 0.6f, 1.6f);
         ring.AddBurst(0.02f, 22);
         return EffectKit.End(root);
+    }
+
+    // Every layer goes off at once and spreads with the blast as the explosion behaviour scales the root.
+    private static ParticleSystem Layer(Scene scene, string name, SceneObject root)
+    {
+        var ps = EffectKit.Playing(scene, name, root);
+        ps.ScalingMode = ParticleScalingMode.Shape;
+        return ps;
     }
 
     // A cartoon blast: a white-hot core in puffs of yellow, orange and red, spikes bursting out.

@@ -24,7 +24,7 @@ public static class FistTrail
 
     private static void Streak(Scene scene, SceneObject toggle, Transform fist, bool strong)
     {
-        var obj = EffectKit.Begin(scene, toggle.Name + " streak", fist, new Vector3(0, -0.06f, 0.03f));
+        var obj = EffectKit.OnGlove(scene, toggle.Name + " streak", fist);
         var ps = EffectKit.System(obj);
         ps.Looping = true;
         ps.MaxParticles = strong ? 160 : 100;

@@ -26,8 +26,7 @@ public static class FlyingSmoke
         ps.StartSize = new FloatRange(0.9f, 1.3f);
         ps.StartColor = EffectKit.Between("#FFFFFF", "#DCE3EA", 0.85f);
         ps.GravityModifier = -0.05f;
-        ps.SizeOverLifetime = EffectKit.Grow(0.7f, 1.5f);
-        ps.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(ps, 0.7f, 1.5f);
         return EffectKit.End(root);
     }
 }

@@ -15,22 +15,13 @@ public static class FuseSparks
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = EffectKit.Begin(scene, "FuseSparks", parent);
-        var glow = EffectKit.System(root);
-        glow.Looping = true;
+        var glow = EffectKit.Riding(root, 0.12f);
         glow.PlayOnAwake = true;
-        glow.SimulationSpace = SimulationSpace.Local;
-        glow.Duration = 0.12f;
-        glow.Shape = ParticleShape.Point;
-        glow.StartSpeed = 0f;
-        glow.StartLifetime = new FloatRange(0.1f, 0.16f);
-        glow.StartSize = new FloatRange(0.3f * scale, 0.42f * scale);
-        glow.StartColor = EffectKit.Between("#FFF3A0", "#FFB53A", 0.75f);
-        glow.SizeOverLifetime = Curve.Smooth((0f, 0.7f), (0.4f, 1f), (1f, 0.6f));
-        glow.AddBurst(0f, 1);
+        EffectKit.Glow(glow, new FloatRange(0.1f, 0.16f), new FloatRange(0.3f * scale, 0.42f * scale),
+            EffectKit.Between("#FFF3A0", "#FFB53A", 0.75f), Curve.Smooth((0f, 0.7f), (0.4f, 1f), (1f, 0.6f)));
 
-        var sparks = EffectKit.Child(scene, "sparks", root);
+        var sparks = EffectKit.Playing(scene, "sparks", root);
         sparks.Looping = true;
-        sparks.PlayOnAwake = true;
         sparks.MaxParticles = 40;
         sparks.EmissionRate = 28f;
         sparks.Shape = ParticleShape.Sphere;

@@ -12,9 +12,7 @@ public static class Goo
     {
         var root = EffectKit.Begin(scene, "Goo", parent, Vector3.Zero);
         // The splats stay longest, so they carry the clean-up.
-        var splats = EffectKit.System(root);
-        splats.PlayOnAwake = true;
-        splats.StopAction = ParticleStopAction.Destroy;
+        var splats = EffectKit.OneShot(root);
         splats.Shape = ParticleShape.Circle;
         splats.ShapeRadius = 0.7f;
         splats.StartSpeed = 0f;
@@ -27,8 +25,7 @@ public static class Goo
         splats.ColorOverLifetime = EffectKit.Fade();
         splats.AddBurst(0f, 7);
 
-        var blobs = EffectKit.Child(scene, "blobs", root, new Vector3(0, 0.2f, 0));
-        blobs.PlayOnAwake = true;
+        var blobs = EffectKit.Playing(scene, "blobs", root, new Vector3(0, 0.2f, 0));
         blobs.Shape = ParticleShape.Cone;
         blobs.ShapeRadius = 0.3f;
         blobs.ConeAngle = 55f;
@@ -40,8 +37,7 @@ public static class Goo
         blobs.SizeOverLifetime = Curve.Smooth((0f, 1f), (0.7f, 0.9f), (1f, 0f));
         blobs.AddBurst(0f, 26);
 
-        var puff = EffectKit.Child(scene, "puff", root, new Vector3(0, 0.3f, 0));
-        puff.PlayOnAwake = true;
+        var puff = EffectKit.Playing(scene, "puff", root, new Vector3(0, 0.3f, 0));
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 0.4f;
         puff.StartSpeed = new FloatRange(0.8f, 1.6f);
@@ -49,8 +45,7 @@ public static class Goo
         puff.StartSize = new FloatRange(0.7f, 1f);
         puff.StartColor = EffectKit.Rgba("#E4FFB0", 0.6f);
         puff.Drag = 3f;
-        puff.SizeOverLifetime = EffectKit.Grow(0.6f, 1.4f);
-        puff.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(puff, 0.6f, 1.4f);
         puff.AddBurst(0f, 6);
         return EffectKit.End(root);
     }

@@ -27,14 +27,7 @@ public static class HitSparks
 
         var flash = EffectKit.Child(scene, "flash", root);
         flash.Duration = 0.05f;
-        flash.Shape = ParticleShape.Point;
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.12f;
-        flash.StartSize = 1.5f;
-        flash.StartColor = EffectKit.Rgba("#FFFFFF", 0.85f);
-        flash.SizeOverLifetime = EffectKit.Grow(0.5f, 1.4f);
-        flash.ColorOverLifetime = EffectKit.Fade();
-        flash.AddBurst(0f, 1);
+        EffectKit.Flash(flash, 0.12f, 1.5f, EffectKit.Rgba("#FFFFFF", 0.85f), 0.5f, 1.4f);
         return EffectKit.End(root);
     }
 }

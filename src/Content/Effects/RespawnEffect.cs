@@ -11,9 +11,7 @@ public static class RespawnEffect
     public static SceneObject Build(Scene scene, Transform? parent = null)
     {
         var root = EffectKit.Begin(scene, "RespawnEffect", parent);
-        var sparkles = EffectKit.System(root);
-        sparkles.PlayOnAwake = true;
-        sparkles.StopAction = ParticleStopAction.Destroy;
+        var sparkles = EffectKit.OneShot(root);
         sparkles.Duration = 0.6f;
         sparkles.EmissionRate = 30f;
         sparkles.MaxParticles = 80;
@@ -29,28 +27,16 @@ public static class RespawnEffect
         sparkles.SizeOverLifetime = EffectKit.PopAndShrink();
         sparkles.AddBurst(0f, 30);
 
-        var ring = EffectKit.Child(scene, "ring", root, new Vector3(0, 0.08f, 0));
-        ring.PlayOnAwake = true;
-        ring.Shape = ParticleShape.Circle;
-        ring.ShapeRadius = 1.1f;
-        ring.EmitFromEdge = true;
-        ring.StartSpeed = -1.6f;
+        var ring = EffectKit.Playing(scene, "ring", root, new Vector3(0, 0.08f, 0));
+        EffectKit.DrawnIn(ring, ParticleShape.Circle, 1.1f, 1.6f);
         ring.StartLifetime = 0.55f;
         ring.StartSize = 0.28f;
         ring.StartColor = EffectKit.Between("#FFF6A8", "#FFFFFF");
         ring.SizeOverLifetime = EffectKit.Shrink();
         ring.AddBurst(0f, 28);
 
-        var flash = EffectKit.Child(scene, "flash", root, new Vector3(0, 0.8f, 0));
-        flash.PlayOnAwake = true;
-        flash.Shape = ParticleShape.Point;
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.35f;
-        flash.StartSize = 2.2f;
-        flash.StartColor = EffectKit.Rgba("#D8FBFF", 0.6f);
-        flash.SizeOverLifetime = EffectKit.Grow(0.3f, 1.2f);
-        flash.ColorOverLifetime = EffectKit.Fade();
-        flash.AddBurst(0f, 1);
+        var flash = EffectKit.Playing(scene, "flash", root, new Vector3(0, 0.8f, 0));
+        EffectKit.Flash(flash, 0.35f, 2.2f, EffectKit.Rgba("#D8FBFF", 0.6f), 0.3f, 1.2f);
         return EffectKit.End(root);
     }
 }

@@ -12,9 +12,7 @@ public static class SuperPunchBurst
     {
         var root = EffectKit.Begin(scene, "SuperPunchBurst", parent);
         // The smoke lives longest, so it carries the clean-up.
-        var smoke = EffectKit.System(root);
-        smoke.PlayOnAwake = true;
-        smoke.StopAction = ParticleStopAction.Destroy;
+        var smoke = EffectKit.OneShot(root);
         smoke.Shape = ParticleShape.Sphere;
         smoke.ShapeRadius = 0.3f;
         smoke.StartSpeed = new FloatRange(1f, 2.5f);
@@ -22,12 +20,10 @@ public static class SuperPunchBurst
         smoke.StartSize = new FloatRange(0.7f, 1.1f);
         smoke.StartColor = EffectKit.Rgba("#F2EEE6", 0.8f);
         smoke.Drag = 3f;
-        smoke.SizeOverLifetime = EffectKit.Grow(0.6f, 1.5f);
-        smoke.ColorOverLifetime = EffectKit.Fade();
+        EffectKit.GrowAndFade(smoke, 0.6f, 1.5f);
         smoke.AddBurst(0f, 8);
 
-        var ring = EffectKit.Child(scene, "ring", root);
-        ring.PlayOnAwake = true;
+        var ring = EffectKit.Playing(scene, "ring", root);
         ring.Shape = ParticleShape.Circle;
         ring.ShapeRadius = 0.25f;
         ring.EmitFromEdge = true;
@@ -39,8 +35,7 @@ public static class SuperPunchBurst
         ring.SizeOverLifetime = EffectKit.Shrink();
         ring.AddBurst(0f, 28);
 
-        var stars = EffectKit.Child(scene, "stars", root);
-        stars.PlayOnAwake = true;
+        var stars = EffectKit.Playing(scene, "stars", root);
         stars.Shape = ParticleShape.Sphere;
         stars.ShapeRadius = 0.2f;
         stars.StartSpeed = new FloatRange(7f, 13f);
@@ -55,16 +50,7 @@ public static class SuperPunchBurst
         stars.SizeOverLifetime = EffectKit.Shrink();
         stars.AddBurst(0f, 18);
 
-        var flash = EffectKit.Child(scene, "flash", root);
-        flash.PlayOnAwake = true;
-        flash.Shape = ParticleShape.Point;
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.16f;
-        flash.StartSize = 2.6f;
-        flash.StartColor = EffectKit.Rgba("#FFF8D6", 0.9f);
-        flash.SizeOverLifetime = EffectKit.Grow(0.4f, 1.3f);
-        flash.ColorOverLifetime = EffectKit.Fade();
-        flash.AddBurst(0f, 1);
+        EffectKit.Flash(EffectKit.Playing(scene, "flash", root), 0.16f, 2.6f, EffectKit.Rgba("#FFF8D6", 0.9f), 0.4f, 1.3f);
         return EffectKit.End(root);
     }
 }

@@ -18,24 +18,18 @@ public static class Vortex
         var root = EffectKit.Begin(scene, "Vortex", parent);
         root.Add<Spin>().DegreesPerSecond = 420f;
         // Local space: the particles turn with the spinning object and spiral inwards.
-        var swirl = EffectKit.System(root);
-        swirl.PlayOnAwake = true;
-        swirl.StopAction = ParticleStopAction.Destroy;
+        var swirl = EffectKit.OneShot(root);
         swirl.SimulationSpace = SimulationSpace.Local;
         swirl.Duration = 1.1f;
         swirl.EmissionRate = 55f;
         swirl.MaxParticles = 100;
-        swirl.Shape = ParticleShape.Circle;
-        swirl.ShapeRadius = 1.3f;
-        swirl.EmitFromEdge = true;
-        swirl.StartSpeed = new FloatRange(-1.7f, -1.2f);
+        EffectKit.DrawnIn(swirl, ParticleShape.Circle, 1.3f, new FloatRange(1.2f, 1.7f));
         swirl.StartLifetime = new FloatRange(0.65f, 0.85f);
         swirl.StartSize = new FloatRange(0.18f, 0.32f);
         swirl.StartColor = EffectKit.Between("#D58BFF", "#7B3FE4");
         swirl.SizeOverLifetime = EffectKit.PopAndShrink();
 
-        var sparks = EffectKit.Child(scene, "sparks", root);
-        sparks.PlayOnAwake = true;
+        var sparks = EffectKit.Playing(scene, "sparks", root);
         sparks.Duration = 1.1f;
         sparks.EmissionRate = 14f;
         sparks.Shape = ParticleShape.Circle;
