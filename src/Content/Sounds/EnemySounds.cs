@@ -99,8 +99,7 @@ internal static class EnemySounds
     public static AudioClip RayGunCharge()
     {
         var s = new ClipSynth(0.6f, seed: 88)
-            .Sweep(Waveform.Sine, 280f, 1500f, 0f, 0.58f, 0.5f, Swell(0.3f, 0.06f))
-            .Sweep(Waveform.Sine, 292f, 1540f, 0f, 0.58f, 0.4f, Swell(0.3f, 0.06f))
+            .Beating(Waveform.Sine, 280f, 1500f, 0f, 0.58f, 0.5f, 0.4f, Swell(0.3f, 0.06f), 12f, 40f)
             .Sweep(Waveform.Triangle, 560f, 3000f, 0f, 0.58f, 0.12f, Swell(0.4f, 0.06f));
         return Finish(s, "ray gun charge", 0.55f);
     }
@@ -134,10 +133,8 @@ internal static class EnemySounds
     {
         var env = new Envelope(0.003f, 0.03f, 0.3f, 0.008f);
         var s = new ClipSynth(0.12f, seed: 91)
-            .Tone(Waveform.Sine, 1760f, 0f, 0.045f, 0.8f, env)
-            .Tone(Waveform.Triangle, 880f, 0f, 0.045f, 0.2f, env)
-            .Tone(Waveform.Sine, 1760f, 0.06f, 0.045f, 0.8f, env)
-            .Tone(Waveform.Triangle, 880f, 0.06f, 0.045f, 0.2f, env);
+            .Beep(1760f, 0f, 0.045f, 0.8f, 0.2f, env)
+            .Beep(1760f, 0.06f, 0.045f, 0.8f, 0.2f, env);
         return Finish(s, "bomb beep urgent", 0.6f);
     }
 

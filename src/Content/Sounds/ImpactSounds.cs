@@ -31,8 +31,7 @@ internal static class ImpactSounds
     public static AudioClip Flying()
     {
         var s = new ClipSynth(0.6f, seed: 43)
-            .Sweep(Waveform.Sine, 620f, 1800f, 0f, 0.55f, 0.6f, Swell(0.06f, 0.18f))
-            .Sweep(Waveform.Sine, 628f, 1815f, 0f, 0.55f, 0.3f, Swell(0.06f, 0.18f))
+            .Beating(Waveform.Sine, 620f, 1800f, 0f, 0.55f, 0.6f, 0.3f, Swell(0.06f, 0.18f), 8f, 15f)
             .Noise(0f, 0.55f, 0.25f, Swell(0.2f, 0.2f), 1500f, 6000f);
         return Finish(s, "flying", 0.6f);
     }
@@ -76,8 +75,7 @@ internal static class ImpactSounds
     {
         var s = new ClipSynth(1.2f, seed: 47)
             .Noise(0f, 1.2f, 0.8f, Swell(0.15f, 0.25f), 260f)
-            .Tone(Waveform.Sine, 55f, 0f, 1.2f, 0.5f, Swell(0.15f, 0.25f))
-            .Tone(Waveform.Sine, 58f, 0f, 1.2f, 0.4f, Swell(0.15f, 0.25f));
+            .Beating(Waveform.Sine, 55f, 55f, 0f, 1.2f, 0.5f, 0.4f, Swell(0.15f, 0.25f), 3f, 3f);
         return Finish(s, "bowling roll", 0.6f);
     }
 
@@ -142,8 +140,7 @@ internal static class ImpactSounds
     public static AudioClip BombBeep()
     {
         var s = new ClipSynth(0.1f, seed: 53)
-            .Tone(Waveform.Sine, 1320f, 0f, 0.08f, 0.8f, new Envelope(0.003f, 0.06f, 0.2f, 0.01f))
-            .Tone(Waveform.Triangle, 660f, 0f, 0.08f, 0.25f, new Envelope(0.003f, 0.06f, 0.2f, 0.01f));
+            .Beep(1320f, 0f, 0.08f, 0.8f, 0.25f, new Envelope(0.003f, 0.06f, 0.2f, 0.01f));
         return Finish(s, "bomb beep", 0.6f);
     }
 

@@ -56,8 +56,7 @@ internal static class ZombieSounds
     {
         var s = new ClipSynth(1.1f, seed: 67)
             .Noise(0f, 1.05f, 0.7f, Swell(0.3f, 0.45f), 300f, 3200f)
-            .Sweep(Waveform.Sine, 220f, 760f, 0f, 1.05f, 0.35f, Swell(0.3f, 0.45f))
-            .Sweep(Waveform.Sine, 226f, 772f, 0f, 1.05f, 0.3f, Swell(0.3f, 0.45f))
+            .Beating(Waveform.Sine, 220f, 760f, 0f, 1.05f, 0.35f, 0.3f, Swell(0.3f, 0.45f), 6f, 12f)
             .Sweep(Waveform.Triangle, 110f, 380f, 0f, 1.05f, 0.2f, Swell(0.3f, 0.45f));
         return Finish(s, "vortex", 0.65f);
     }
