@@ -150,20 +150,20 @@ internal sealed class PadPlayer : IDisposable
             return;
         }
         var at = hero.Transform.Position;
-        var target = NearestDummy(at);
+        var target = NearestTarget(at);
         if (target == null)
         {
             Steer(hero, -Flat(at));
             return;
         }
         var d = target.Transform.Position;
-        var toDummy = Flat(d - at);
-        var distance = toDummy.Length();
-        var facing = Vector3.Dot(Norm(Flat(hero.Transform.Forward)), Norm(toDummy)) > 0.75f;
+        var toTarget = Flat(d - at);
+        var distance = toTarget.Length();
+        var facing = Vector3.Dot(Norm(Flat(hero.Transform.Forward)), Norm(toTarget)) > 0.75f;
         if (charging)
         {
             // Hold still facing it until the glove glows, then let go.
-            Stick(new Vector2(toDummy.X, toDummy.Z) * 0.01f);
+            Stick(new Vector2(toTarget.X, toTarget.Z) * 0.01f);
             if (Host.Time.Now - chargeStart < ChargeSeconds) return;
             Script.Release(GamepadButton.X);
             charging = false;
@@ -185,13 +185,12 @@ internal sealed class PadPlayer : IDisposable
         var outwards = Norm(Flat(d));
         if (outwards == Vector3.Zero) outwards = Vector3.UnitZ;
         var toStand = Flat(d - outwards * 1.1f - at);
-        Steer(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toDummy);
+        Steer(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toTarget);
     }
 
-    /// <summary>Holds the stick towards the nearest water until the hero has fallen in.</summary>
+    /// <summary>Holds the stick back, off the near edge of the island, until the run is lost.</summary>
     public void WalkIntoTheWater()
     {
-        var hero = Hero!;
         var lost = false;
         EventHandler onLose = (_, _) => lost = true;
         var manager = Host.Scene.FindByName("GameManager")!.Get<GameManager>()!;
@@ -200,7 +199,6 @@ internal sealed class PadPlayer : IDisposable
         RunUntil(() => lost || EndScreen is { Playing: true }, 60f, "a fall into the water ending the run");
         Stick(Vector2.Zero);
         manager.onGameLose -= onLose;
-        _ = hero;
     }
 
     private void Steer(Player hero, Vector3 direction)
@@ -226,7 +224,7 @@ internal sealed class PadPlayer : IDisposable
         return n;
     }
 
-    private PunchableEntity? NearestDummy(Vector3 at)
+    private PunchableEntity? NearestTarget(Vector3 at)
     {
         targets.Clear();
         Host.Scene.FindAll<DummyHit>(dummies);
@@ -235,14 +233,14 @@ internal sealed class PadPlayer : IDisposable
         targets.AddRange(zombies);
         PunchableEntity? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var dummy in targets)
+        foreach (var target in targets)
         {
-            if (!dummy.IsAlive || !dummy.Object.ActiveInHierarchy) continue;
-            var p = dummy.Transform.Position;
+            if (!target.IsAlive || !target.Object.ActiveInHierarchy) continue;
+            var p = target.Transform.Position;
             if (p.Y < -0.5f || !GroundAt(p)) continue;
             var distance = Flat(p - at).Length();
             if (distance >= bestDistance) continue;
-            best = dummy;
+            best = target;
             bestDistance = distance;
         }
         return best;
