@@ -73,7 +73,7 @@ public class JourneyTests
         foreach (var (level, seconds) in new[] { (1, 70f), (2, 85f) })
         {
             pad.RunUntil(() => pad.Hero != null && pad.EndScreen is { Playing: false }, 10f, $"level {level} opening");
-            pad.LetAdsLoad();
+            pad.LetAdsAnswer();
             pad.RunUntil(() => pad.EndScreen is { Playing: true }, seconds, $"the win of level {level}");
             Assert.Equal(EndgameUIController.WinCanvas, pad.EndScreen!.Canvas);
             Assert.Equal(level + 1, pad.Save.currentLevel);
@@ -89,12 +89,14 @@ public class JourneyTests
         pad.Shot("03-interstitial-card.png");
         pad.Tap(GamepadButton.B);
         pad.RunUntil(() => !pad.Network.IsShowing, 3f, "the interstitial closing");
+        // The close is reported from the network's worker thread.
+        pad.LetAdsAnswer();
         Assert.Single(pad.Analytics.Events("interstitial_impression"));
         Assert.Single(pad.Analytics.Events("interstitial_close"));
 
         // The first zombie level: walk off the island until the lives are gone.
         pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
-        pad.LetAdsLoad();
+        pad.LetAdsAnswer();
         pad.WalkIntoTheWater();
         pad.RunUntil(() => pad.EndScreen is { OfferOpen: true }, 5f, "the revive offer");
         pad.RunUntil(() => pad.Focused == "WatchAdButton", 3f, "the focus on WATCH AD");
@@ -118,7 +120,7 @@ public class JourneyTests
         pad.RunUntil(() => pad.Focused == AdActionButton, 6f, "the reward becoming ready");
         pad.Confirm(AdActionButton);
         pad.RunUntil(() => !pad.Network.IsShowing, 3f, "the rewarded card closing");
-        pad.LetAdsLoad();
+        pad.LetAdsAnswer();
         Assert.Single(pad.Analytics.Events("revive_ad_complete"));
         BackInTheGame(pad, "after the advertisement");
 
@@ -130,7 +132,7 @@ public class JourneyTests
 
         // A fresh run of the level: this time the offer's countdown runs out into the loss panel.
         pad.RunUntil(() => pad.EndScreen is { Playing: false } && pad.Hero is { } h && !h.IsInputBlocked(), 15f, "the level again");
-        pad.LetAdsLoad();
+        pad.LetAdsAnswer();
         pad.WalkIntoTheWater();
         pad.RunUntil(() => pad.EndScreen is { OfferOpen: true }, 5f, "the revive offer of the new run");
         Assert.True(pad.EndScreen!.buttonAd!.ActiveSelf);

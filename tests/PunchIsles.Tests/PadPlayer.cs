@@ -96,7 +96,7 @@ internal sealed class PadPlayer : IDisposable
     public void Seconds(float seconds) => Host.RunFrames((int)(seconds * 60f));
 
     /// <summary>Gives the advertising network's worker threads time to answer, as real time would.</summary>
-    public void LetAdsLoad()
+    public void LetAdsAnswer()
     {
         Assert.True(Network.WaitUntilIdle(TimeSpan.FromSeconds(10)), "the advertising network never went idle");
         Host.RunFrames(2);
