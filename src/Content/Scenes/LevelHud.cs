@@ -65,6 +65,8 @@ public sealed class LevelHud
         var punch = UIFactory.CreateTouchButton(root, "PunchButton", 1, 190f, Sprite.Star, null);
         punch.Object.Get<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-150, 170), new Vector2(190, 190));
 
+        group.Object.Add<CanvasGroup>();
+        group.Object.Add<TouchControlsFade>();
         var controller = group.Object.Add<PlayerMobileController>();
         controller.player = player;
         controller.analogStick = stick;
