@@ -1,3 +1,5 @@
+using VandleGenerics.Visuals;
+
 namespace Content.Demo;
 
 /// <summary>Builders for the demo arena's pieces.</summary>
@@ -9,17 +11,7 @@ public static class DemoWorld
 
     public static SceneObject Water(Scene scene, float height)
     {
-        var water = scene.CreateObject("Water");
-        water.Transform.Position = new Vector3(0, height, 0);
-        var renderer = water.Add<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(600, 600);
-        renderer.Material = new Material(Color.White, "Water")
-        {
-            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
-            TextureTiling = new Vector2(28, 28),
-            Specular = 0.35f,
-            Rim = 0f,
-        };
+        var water = SeaSurface.Create(scene, height, 600f, 28f).Object;
         water.Add<DemoWaterScroll>();
         return water;
     }

@@ -9,6 +9,7 @@ using Environment.Zones;
 using UI.Countdown;
 using UI.TouchInput;
 using VandleGenerics.Camera;
+using VandleGenerics.Visuals;
 
 namespace Content.Scenes;
 
@@ -119,17 +120,7 @@ public static class LevelScene
 
     private static DeathZone Water(Scene scene, ArenaLayout layout)
     {
-        var water = scene.CreateObject("Water");
-        water.Transform.Position = new Vector3(0, WaterHeight, 0);
-        var renderer = water.Add<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(600, 600);
-        renderer.Material = new Material(Color.White, "Water")
-        {
-            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
-            TextureTiling = new Vector2(28, 28),
-            Specular = 0.35f,
-            Rim = 0f,
-        };
+        var renderer = SeaSurface.Create(scene, WaterHeight, 600f, 28f);
 
         var zoneObject = scene.CreateObject("DeathZone");
         zoneObject.Layer = Layers.Triggers;

@@ -2,6 +2,7 @@ using Core.Save;
 using UI.Menus;
 using UI.Settings;
 using VandleGenerics.Fader;
+using VandleGenerics.Visuals;
 
 namespace UI.MainMenu;
 
@@ -164,18 +165,7 @@ public static class MainMenuBuilder
         Rock(scene, new Vector3(-2.4f, 0f, 2.6f), 0.4f);
         Rock(scene, new Vector3(4.6f, 0f, 0.4f), 0.32f);
 
-        var waterObject = scene.CreateObject("Water");
-        waterObject.Transform.Position = new Vector3(0f, -5f, 0f);
-        water = waterObject.Add<MeshRenderer>();
-        water.Mesh = Primitives.Plane(500f, 500f);
-        water.Material = new Material(Color.White, "Water")
-        {
-            Texture = ProceduralTexture.WaterRipples(256, Color.FromHex("#2196E0"), Color.FromHex("#7CD6F7"), 3),
-            TextureTiling = new Vector2(60f, 60f),
-            SecondLayer = 0.5f,
-            Specular = 0.35f,
-            Rim = 0f,
-        };
+        water = SeaSurface.Create(scene, -5f, 500f, 60f, secondLayer: 0.5f);
     }
 
     private static void Island(Scene scene, string name, Vector3 at, float radius, int seed, float depth)
