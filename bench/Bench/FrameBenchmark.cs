@@ -19,7 +19,8 @@ namespace Bench;
 /// frame in turn, so that drift of the machine hits both alike.
 /// </summary>
 /// <remarks>
-/// Options: <c>--frames N</c> measured frames (default 400), <c>--warmup N</c> (default 300),
+/// Options: <c>--frames N</c> measured frames (default 1000), <c>--warmup N</c> (default 3000: the
+/// times keep falling for the first few thousand frames while the JIT settles),
 /// <c>--sizes 50,200,1000</c>, <c>--sleep</c> lets resting bodies fall asleep (by default they stay
 /// awake, as steered characters do), <c>--single</c> steps on one thread.
 /// </remarks>
@@ -29,8 +30,8 @@ public static class FrameBenchmark
 
     public static int Run(string[] args)
     {
-        var frames = 400;
-        var warmup = 300;
+        var frames = 1000;
+        var warmup = 3000;
         var sizes = new[] { 50, 200, 1000 };
         var sleep = false;
         var multiThreaded = true;
@@ -86,10 +87,10 @@ public static class FrameBenchmark
             rawTimes[i] = sw.Elapsed.TotalMilliseconds;
         }
 
-        var engineMs = Median(engineTimes);
-        var rawMs = Median(rawTimes);
+        var engine = new Stats(engineTimes);
+        var bare = new Stats(rawTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bodies={bodies} engine_ms={engineMs:F3} raw_ms={rawMs:F3} ratio={engineMs / rawMs:F2} alloc_bytes_per_frame={engineAlloc / frames}"));
+            $"bodies={bodies} {engine.Format("engine")} {bare.Format("raw")} ratio={engine.Median / bare.Median:F2} alloc_bytes_per_frame={(double)engineAlloc / frames:F3}"));
     }
 
     private static Vector3 Slot(int i, int bodies)
@@ -154,12 +155,5 @@ public static class FrameBenchmark
             body.Damping = damping;
         }
         return world;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

@@ -156,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>OpenGL perspective in Raylib's matrix layout.</summary>
-    private static Matrix4x4 Projection(Camera cam, Vector2 screen)
+    internal static Matrix4x4 Projection(Camera cam, Vector2 screen)
     {
         var aspect = screen.Y <= 0 ? 1f : screen.X / screen.Y;
         var f = 1f / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
@@ -169,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Camera space with z flipped into GL eye space, in Raylib's matrix layout.</summary>
-    private static Matrix4x4 View(Camera cam) =>
+    internal static Matrix4x4 View(Camera cam) =>
         Matrix4x4.Transpose(cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
 
     internal static RlColor ToRl(Color c)
