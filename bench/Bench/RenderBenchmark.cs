@@ -13,7 +13,7 @@ namespace Bench;
 /// </summary>
 /// <remarks>
 /// Options: <c>--quality low,high</c>, <c>--frames N</c> measured frames (default 600),
-/// <c>--warmup S</c> seconds of game time played undrawn first (default 30), <c>--level NAME</c>,
+/// <c>--warmup S</c> seconds of game time played undrawn first (default 45: all the waves are in by then), <c>--level NAME</c>,
 /// <c>--seed N</c> (default 7). Needs a display: under Xvfb,
 /// <c>Xvfb :99 -screen 0 1280x720x24 &amp; DISPLAY=:99 LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench/Bench -- render</c>.
 /// </remarks>
@@ -27,7 +27,7 @@ public static class RenderBenchmark
         var qualities = new[] { "low", "high" };
         string? one = null;
         var frames = 600;
-        var warmup = 30.0;
+        var warmup = 45.0;
         var level = CrowdedLevel.DefaultLevel;
         var seed = 7;
         var passOn = new List<string>();
@@ -87,14 +87,13 @@ public static class RenderBenchmark
             TargetFps = 0,
             Audio = false,
         });
-        var gate = new GatedBackend(window);
-        using var level = CrowdedLevel.Start(levelName, seed, gate);
+        using var level = CrowdedLevel.Start(levelName, seed, window);
         if (level == null) return 2;
         using var bare = new BareMeshLoop();
 
-        gate.Drawing = false;
+        level.Host.DrawFrames = false;
         for (var i = 0; i < (int)Math.Round(warmup / CrowdedLevel.Frame); i++) level.Step();
-        gate.Drawing = true;
+        level.Host.DrawFrames = true;
         for (var i = 0; i < DrawnWarmupFrames; i++)
         {
             level.Step();

@@ -104,6 +104,13 @@ public sealed class EngineHost : IDisposable
     /// <summary>Builds the first scene at once, outside any frame.</summary>
     public void OpenScene(string name) => Scenes.LoadNow(name);
 
+    /// <summary>
+    /// False skips drawing: frames still run the whole simulation, so a warm-up or a fast-forward
+    /// in a window costs what a headless frame costs. A screenshot asked for meanwhile waits for
+    /// the next drawn frame.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
+
     /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
     public void Screenshot(string path) => screenshotPath = path;
 
@@ -186,12 +193,15 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
-        if (screenshotPath != null)
+        if (DrawFrames)
         {
-            Backend.RequestScreenshot(screenshotPath);
-            screenshotPath = null;
+            if (screenshotPath != null)
+            {
+                Backend.RequestScreenshot(screenshotPath);
+                screenshotPath = null;
+            }
+            Backend.Render(this);
         }
-        Backend.Render(this);
 
         Routines.Resume(Wait.Kinds.EndOfFrame);
         Scene.FlushDestroyed();
