@@ -14,7 +14,8 @@ namespace Bench;
 /// <remarks>
 /// Options: <c>--quality low,high</c>, <c>--frames N</c> measured frames (default 600),
 /// <c>--warmup S</c> seconds of game time played undrawn first (default 45: all the waves are in by then), <c>--level NAME</c>,
-/// <c>--seed N</c> (default 7). Needs a display: under Xvfb,
+/// <c>--seed N</c> (default 7), <c>--bare lit|plain</c> (the bare loop draws with the game's shader
+/// and materials, or with Raylib's own shader in each renderer's colour). Needs a display: under Xvfb,
 /// <c>Xvfb :99 -screen 0 1280x720x24 &amp; DISPLAY=:99 LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench/Bench -- render</c>.
 /// </remarks>
 public static class RenderBenchmark
@@ -30,6 +31,7 @@ public static class RenderBenchmark
         var warmup = 45.0;
         var level = CrowdedLevel.DefaultLevel;
         var seed = 7;
+        var plain = false;
         var passOn = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -41,6 +43,7 @@ public static class RenderBenchmark
                 case "--warmup": warmup = double.Parse(args[++i], CultureInfo.InvariantCulture); passOn.AddRange([args[i - 1], args[i]]); break;
                 case "--level": level = args[++i]; passOn.AddRange([args[i - 1], args[i]]); break;
                 case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); passOn.AddRange([args[i - 1], args[i]]); break;
+                case "--bare": plain = args[++i] == "plain"; passOn.AddRange([args[i - 1], args[i]]); break;
                 default:
                     Console.Error.WriteLine($"render: unknown option {args[i]}");
                     return 2;
@@ -51,7 +54,7 @@ public static class RenderBenchmark
             Console.Error.WriteLine("render: no display; run it under Xvfb (see the README)");
             return 1;
         }
-        if (one != null) return Measure(one, frames, warmup, level, seed);
+        if (one != null) return Measure(one, frames, warmup, level, seed, plain);
 
         foreach (var quality in qualities)
         {
@@ -76,7 +79,7 @@ public static class RenderBenchmark
         return child.ExitCode;
     }
 
-    private static int Measure(string quality, int frames, double warmup, string levelName, int seed)
+    private static int Measure(string quality, int frames, double warmup, string levelName, int seed, bool plain)
     {
         var window = new RaylibBackend(new RaylibBackendOptions
         {
@@ -89,7 +92,7 @@ public static class RenderBenchmark
         });
         using var level = CrowdedLevel.Start(levelName, seed, window);
         if (level == null) return 2;
-        using var bare = new BareMeshLoop();
+        using var bare = new BareMeshLoop(plain);
 
         level.Host.DrawFrames = false;
         for (var i = 0; i < (int)Math.Round(warmup / CrowdedLevel.Frame); i++) level.Step();
@@ -102,26 +105,33 @@ public static class RenderBenchmark
         }
 
         var game = new double[frames];
-        var plain = new double[frames];
+        var bareTimes = new double[frames];
         var meshes = 0;
+        long drawCalls = 0, drawn = 0;
+        double physics = 0, behaviours = 0, render = 0;
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
             level.Step();
             game[i] = sw.Elapsed.TotalMilliseconds;
+            drawCalls += level.Host.Stats.DrawCalls;
+            drawn += level.Host.Stats.ObjectsDrawn;
+            physics += level.Host.Stats.PhysicsMs;
+            behaviours += level.Host.Stats.BehavioursMs;
+            render += level.Host.Stats.RenderMs;
             bare.Capture(level.Host);
             sw.Restart();
             bare.Draw();
-            plain[i] = sw.Elapsed.TotalMilliseconds;
+            bareTimes[i] = sw.Elapsed.TotalMilliseconds;
             meshes = Math.Max(meshes, bare.Count);
             if (i % 60 == 0) level.CountZombies();
         }
 
         var g = new Stats(game);
-        var b = new Stats(plain);
+        var b = new Stats(bareTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quality={quality} {g.Format("game")} {b.Format("bare")} ratio={g.Median / b.Median:F2} meshes_max={meshes} zombies_max={level.MostZombies}"));
+            $"quality={quality} bare={(plain ? "plain" : "lit")} {g.Format("game")} {b.Format("bare")} ratio={g.Median / b.Median:F2} physics_ms_mean={physics / frames:F2} behaviours_ms_mean={behaviours / frames:F2} render_ms_mean={render / frames:F2} draw_calls_mean={(double)drawCalls / frames:F0} objects_drawn_mean={(double)drawn / frames:F0} meshes_max={meshes} zombies_max={level.MostZombies}"));
         return 0;
     }
 }

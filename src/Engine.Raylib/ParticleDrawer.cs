@@ -25,10 +25,13 @@ internal sealed class ParticleDrawer
     };
 
     /// <summary>Draws all systems; expects the 3D view set, depth test on and depth writes off.</summary>
-    public void Draw(ParticleWorld world, Camera cam, in Lighting lighting, TextureCache textures, uint whiteTexture)
+    /// <returns>The draw calls it took (one per change of texture).</returns>
+    public int Draw(ParticleWorld world, Camera cam, in Lighting lighting, TextureCache textures, uint whiteTexture)
     {
         var systems = world.Systems;
-        if (world.ParticleCount == 0) return;
+        if (world.ParticleCount == 0) return 0;
+        var calls = 0;
+        var lastTexture = uint.MaxValue;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var right = cam.Transform.Right;
@@ -39,6 +42,9 @@ internal sealed class ParticleDrawer
             var s = systems[i];
             var particles = s.Particles;
             if (particles.Length == 0) continue;
+            var texture = s.RenderShape is ParticleRenderShape.BillboardCircle or ParticleRenderShape.GroundDisc ? circleId : whiteTexture;
+            if (texture != lastTexture) calls++;
+            lastTexture = texture;
             switch (s.RenderShape)
             {
                 case ParticleRenderShape.BillboardCircle:
@@ -58,6 +64,7 @@ internal sealed class ParticleDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
     private static void Billboards(ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, uint texture)

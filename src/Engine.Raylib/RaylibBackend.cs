@@ -53,7 +53,7 @@ public sealed class RaylibBackend : IBackend
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
-        scene = new SceneRenderer();
+        scene = new SceneRenderer { Instancing = this.options.Instancing };
         fonts = new FontCache();
         canvas = new CanvasRenderer(fonts);
         // Sound needs the window's context to exist first.
@@ -109,6 +109,13 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Equal objects in one instanced draw call (on by default); off, each object is drawn on its own.</summary>
+    public bool Instancing
+    {
+        get => scene.Instancing;
+        set => scene.Instancing = value;
+    }
+
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
 
@@ -130,6 +137,9 @@ public sealed class RaylibBackend : IBackend
         var screen = ScreenSize;
         BeginDrawing();
         scene.Draw(host, screen);
+        host.Stats.DrawCalls = scene.DrawCalls;
+        host.Stats.ObjectsDrawn = scene.ObjectsDrawn;
+        host.Stats.ObjectsCulled = scene.ObjectsCulled;
         var cam = host.Rendering.MainCamera;
         if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
         canvas.Draw(host);

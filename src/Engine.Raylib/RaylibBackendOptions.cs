@@ -19,6 +19,12 @@ public sealed class RaylibBackendOptions
     /// <summary>Opens the window hidden (tests and screenshots under a virtual display).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>
+    /// Draws equal meshes with equal surfaces in one instanced call; off, every object is drawn on
+    /// its own (for graphics drivers whose instancing draws nothing).
+    /// </summary>
+    public bool Instancing { get; init; } = true;
+
     /// <summary>Opens sound output; off for tests that only draw.</summary>
     public bool Audio { get; init; } = true;
 }

@@ -80,6 +80,9 @@ public sealed class EngineHost : IDisposable
     public ParticleWorld Particles { get; }
     public CanvasSystem Canvas { get; }
 
+    /// <summary>How long the frames take, part by part (the frame-time overlay and the frame log read it).</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
 
@@ -163,6 +166,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
     public void Frame(float realSeconds)
     {
+        Stats.BeginFrame();
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
         Time.FrameCount++;
         Time.UnscaledDelta = real;
@@ -172,7 +176,9 @@ public sealed class EngineHost : IDisposable
         Time.Now += scaled;
 
         RunStarts();
+        Stats.BeginSection();
         RunPhysics(scaled);
+        Stats.EndPhysics();
 
         Time.Delta = scaled;
         Input.BeginFrame();
@@ -200,13 +206,16 @@ public sealed class EngineHost : IDisposable
                 Backend.RequestScreenshot(screenshotPath);
                 screenshotPath = null;
             }
+            Stats.BeginSection();
             Backend.Render(this);
+            Stats.EndRender();
         }
 
         Routines.Resume(Wait.Kinds.EndOfFrame);
         Scene.FlushDestroyed();
         Scenes.RunPending();
         Physics.FlushRemovals();
+        Stats.EndFrame();
     }
 
     private void RunPhysics(float scaled)

@@ -24,22 +24,35 @@ public sealed class ArenaPictureTests
 
     public ArenaPictureTests(WindowFixture window) => this.window = window;
 
-    public static TheoryData<string, string?, int?, int, string> Frames => new()
-    {
+    private static readonly (string Name, string? Scene, int? Level, int Frames, string Subject)[] Arenas =
+    [
         // name, scene, catalogue level, frames, an object that must show
-        { "menu", "CenaMenu", null, 120, "Tumbo" },
-        { "tutorial", null, 0, 420, "TumboModel" },
-        { "island", null, 12, 420, "TumboModel" },
-        { "twin-isles", null, 11, 420, "TumboModel" },
-        { "crossroads", null, 13, 420, "TumboModel" },
-        { "demo", GameContent.DemoArena, null, 240, "Ball" },
-    };
+        ("menu", "CenaMenu", null, 120, "Tumbo"),
+        ("tutorial", null, 0, 420, "TumboModel"),
+        ("island", null, 12, 420, "TumboModel"),
+        ("twin-isles", null, 11, 420, "TumboModel"),
+        ("crossroads", null, 13, 420, "TumboModel"),
+        ("demo", GameContent.DemoArena, null, 240, "Ball"),
+    ];
+
+    /// <summary>Every arena, drawn with equal objects instanced and with every object on its own.</summary>
+    public static TheoryData<string, string?, int?, int, string, bool> Frames
+    {
+        get
+        {
+            var data = new TheoryData<string, string?, int?, int, string, bool>();
+            foreach (var instancing in new[] { true, false })
+                foreach (var a in Arenas) data.Add(a.Name, a.Scene, a.Level, a.Frames, a.Subject, instancing);
+            return data;
+        }
+    }
 
     [DisplayTheory]
     [MemberData(nameof(Frames))]
-    public void TheFrameLooksAsItDidAndAMissingOrRecolouredObjectShows(string name, string? scene, int? level, int frames, string subject)
+    public void TheFrameLooksAsItDidAndAMissingOrRecolouredObjectShows(string name, string? scene, int? level, int frames, string subject,
+        bool instancing)
     {
-        var shot = ShotPath($"{name}.png");
+        var shot = ShotPath($"{name}{(instancing ? "" : "-one-by-one")}.png");
         var data = Path.Combine(Path.GetTempPath(), "arena-pictures-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         ClassWide.Reset();
@@ -48,6 +61,7 @@ public sealed class ArenaPictureTests
             window.Run(() =>
             {
                 using var host = window.OpenHost(data, seed: Seed);
+                window.Window.Instancing = instancing;
                 GameContent.Start(host, new StartOptions(scene, level));
                 if (scene == "CenaMenu")
                 {
@@ -63,9 +77,10 @@ public sealed class ArenaPictureTests
                 host.Screenshot(shot);
                 host.RunFrames(1);
                 var picture = Picture.FromScreenshot(shot);
+                window.Window.Instancing = true;
                 if (Recording)
                 {
-                    picture.Save(Path.Combine(SourceFolder(), "Pictures", $"{name}.png"));
+                    if (instancing) picture.Save(Path.Combine(SourceFolder(), "Pictures", $"{name}.png"));
                     return;
                 }
 
