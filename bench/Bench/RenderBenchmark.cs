@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace Bench;
 
@@ -85,7 +86,7 @@ public static class RenderBenchmark
         {
             Title = "Punch Isles render benchmark",
             Resizable = false,
-            Msaa = quality == "high",
+            Quality = quality == "high" ? GraphicsQuality.High : GraphicsQuality.Low,
             VSync = false,
             TargetFps = 0,
             Audio = false,

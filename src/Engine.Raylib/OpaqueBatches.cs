@@ -61,10 +61,11 @@ internal sealed class OpaqueBatches
     }
 
     /// <param name="depth">Distance from the eye, for the near-to-far order.</param>
-    public void Add(MeshRenderer r, in Bounds bounds, float depth)
+    /// <param name="secondLayer">False leaves out textures' second layers.</param>
+    public void Add(MeshRenderer r, in Bounds bounds, float depth, bool secondLayer)
     {
         if (Count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        var surface = Surface.Of(r);
+        var surface = Surface.Of(r, secondLayer);
         var mesh = r.Mesh!;
         var size = bounds.Size;
         var backdrop = size.X > BackdropSize || size.Z > BackdropSize;

@@ -26,7 +26,7 @@ internal sealed class ParticleDrawer
 
     /// <summary>Draws all systems; expects the 3D view set, depth test on and depth writes off.</summary>
     /// <returns>The draw calls it took (one per change of texture).</returns>
-    public int Draw(ParticleWorld world, Camera cam, in Lighting lighting, TextureCache textures, uint whiteTexture)
+    public int Draw(ParticleWorld world, Camera cam, in Frustum view, in Lighting lighting, TextureCache textures, uint whiteTexture)
     {
         var systems = world.Systems;
         if (world.ParticleCount == 0) return 0;
@@ -41,7 +41,7 @@ internal sealed class ParticleDrawer
         {
             var s = systems[i];
             var particles = s.Particles;
-            if (particles.Length == 0) continue;
+            if (particles.Length == 0 || !view.Intersects(s.ParticleBounds)) continue;
             var texture = s.RenderShape is ParticleRenderShape.BillboardCircle or ParticleRenderShape.GroundDisc ? circleId : whiteTexture;
             if (texture != lastTexture) calls++;
             lastTexture = texture;

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Raylib;
 
 /// <summary>How the game window is opened.</summary>
@@ -8,8 +10,15 @@ public sealed class RaylibBackendOptions
     public int Height { get; init; } = 720;
     public bool Resizable { get; init; } = true;
 
-    /// <summary>4× multisampling.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Graphics quality: high opens the window with 4× multisampling, low without, auto as it
+    /// guesses this machine will need (see <see cref="RendererHint"/>) and settles once the
+    /// renderer is known.
+    /// </summary>
+    public GraphicsQuality Quality { get; init; } = GraphicsQuality.High;
+
+    /// <summary>Where auto keeps what it learnt about the renderer (null: nowhere).</summary>
+    public string? RendererHintFile { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -48,6 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws equal objects in one instanced call; off, every object is drawn on its own.</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Lays textures' second layers (low quality leaves them out).</summary>
+    public bool SecondLayer { get; set; } = true;
+
     /// <summary>Meshes held on the GPU (for tests and diagnostics).</summary>
     public int CachedMeshCount => meshes.Count;
 
@@ -101,14 +104,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
-            var surface = Surface.Of(r);
+            var surface = Surface.Of(r, SecondLayer);
             var shader = shaders.Get(surface.Variant);
             Prepare(shader, surface, light);
             shader.SetTint(Surface.TintOf(r));
             DrawOne(r.Mesh!, r.WorldMatrix);
             EndSurface(surface);
         }
-        DrawCalls += particles.Draw(host.Particles, cam, lighting, textures, white.Id);
+        DrawCalls += particles.Draw(host.Particles, cam, view, lighting, textures, white.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -144,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ObjectsDrawn++;
             var distanceSquared = Vector3.DistanceSquared(eye, bounds.Center);
             if (r.IsTransparent) transparent.Add(r, distanceSquared);
-            else opaque.Add(r, bounds, distanceSquared);
+            else opaque.Add(r, bounds, distanceSquared, SecondLayer);
         }
         opaque.Build();
     }

@@ -26,13 +26,14 @@ internal readonly struct Surface : IEquatable<Surface>
     }
 
     /// <summary>The surface a mesh renderer draws with this frame (its own material on top of its model's).</summary>
-    public static Surface Of(MeshRenderer r)
+    /// <param name="secondLayer">False leaves out the texture's second layer.</param>
+    public static Surface Of(MeshRenderer r, bool secondLayer = true)
     {
         var m = r.Material;
         var c = r.EffectiveColor;
         return new Surface(new Vector4(c.R, c.G, c.B, 1f), Rgb(r.EffectiveEmission),
             new Vector4(m.TextureOffset, m.TextureTiling.X, m.TextureTiling.Y), r.EffectiveAlpha, m.Rim, m.Specular, m.DoubleSided,
-            m.SecondLayer, m.Texture, m.Unlit);
+            secondLayer ? m.SecondLayer : 0f, m.Texture, m.Unlit);
     }
 
     /// <summary>A renderer's additive tint ("_AddTint", its own plus its model's).</summary>

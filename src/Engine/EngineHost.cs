@@ -53,7 +53,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Rendering = new RenderWorld();
         Animation = new AnimationSystem();
-        Particles = new ParticleWorld();
+        Particles = new ParticleWorld(this.options.Seed);
         Canvas = new CanvasSystem(this);
         backend.Attach(this);
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -24,7 +25,12 @@ public static class Launcher
 
         IBackend backend = options.Headless
             ? new NullBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Title = "Punch Isles" });
+            : new RaylibBackend(new RaylibBackendOptions
+            {
+                Title = "Punch Isles",
+                Quality = options.Quality ?? GraphicsQuality.Auto,
+                RendererHintFile = data.File(RendererHint.FileName),
+            });
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
         using var host = new EngineHost(backend, new EngineOptions
         {
@@ -41,6 +47,7 @@ public static class Launcher
             logFile.WriteLine(line);
         });
 
+        using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
         var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(backend as RaylibBackend),
@@ -61,5 +68,20 @@ public static class Launcher
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;
+    }
+
+    /// <summary>The frame log asked for, or null; a file that cannot be made is logged and the game runs on.</summary>
+    private static FrameLog? OpenFrameLog(EngineHost host, string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new FrameLog(host.Stats, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Could not write the frame log {path}: {e.Message}");
+            return null;
+        }
     }
 }

@@ -37,7 +37,9 @@ public sealed unsafe class FontCache : IDisposable
     public Font Get(int sizePx, bool useBold = true) => Face(sizePx, useBold).Font;
 
     /// <summary>Width and height in pixels of a text drawn by <see cref="Draw(string, Vector2, float, Raylib_cs.Color, bool)"/>.</summary>
-    public Vector2 Measure(string text, float sizePx, bool useBold = true)
+    public Vector2 Measure(string text, float sizePx, bool useBold = true) => Measure(text.AsSpan(), sizePx, useBold);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float sizePx, bool useBold = true)
     {
         var face = Face(sizePx, useBold);
         var width = 0f;
@@ -46,7 +48,7 @@ public sealed unsafe class FontCache : IDisposable
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            width = MathF.Max(width, face.Measure(text.AsSpan(start, i - start), sizePx));
+            width = MathF.Max(width, face.Measure(text.Slice(start, i - start), sizePx));
             if (i < text.Length) lines++;
             start = i + 1;
         }
@@ -54,9 +56,13 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Draws a text with its top-left corner at <paramref name="position"/> (Raylib screen pixels, y down).</summary>
-    public void Draw(string text, Vector2 position, float sizePx, Raylib_cs.Color colour, bool useBold = true)
+    public void Draw(string text, Vector2 position, float sizePx, Raylib_cs.Color colour, bool useBold = true) =>
+        Draw(text.AsSpan(), position, sizePx, colour, useBold);
+
+    /// <summary>Draws characters held in a buffer (no string made per frame).</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float sizePx, Raylib_cs.Color colour, bool useBold = true)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         var face = Face(sizePx, useBold);
         fixed (byte* bytes = utf8.Encode(text))
             DrawTextEx(face.Font, (sbyte*)bytes, position, sizePx, 0f, colour);
