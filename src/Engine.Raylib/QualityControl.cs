@@ -5,7 +5,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Turns the quality asked for (low, high or auto) into the one in force, and puts it into
-/// effect: multisampling on or off, the particle budget, the texture's second layer. Auto reads
+/// effect: multisampling on or off, every other particle drawn, the texture's second layer. Auto reads
 /// the GL renderer string once the window is open and watches for long frames; each choice is
 /// logged, and kept for the next start (the window's multisampling is fixed when it opens).
 /// </summary>
@@ -84,7 +84,7 @@ internal sealed class QualityControl
         Remember();
     }
 
-    /// <summary>True where the scene should leave out the second texture layer.</summary>
+    /// <summary>True where the scene leaves out the second texture layer and draws every other particle.</summary>
     public bool Low => Effective == GraphicsQuality.Low;
 
     private GraphicsQuality Resolve() => Requested switch
@@ -114,7 +114,6 @@ internal sealed class QualityControl
     {
         // A window opened with multisampling can stop (and start again) drawing with it.
         if (windowMultisampled) Gl.SetMultisample(Effective == GraphicsQuality.High);
-        if (host != null) host.Particles.CapacityScale = Effective == GraphicsQuality.Low ? 0.5f : 1f;
     }
 
     private void Note(string? message)

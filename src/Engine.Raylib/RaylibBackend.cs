@@ -159,7 +159,7 @@ public sealed class RaylibBackend : IBackend
     {
         var screen = ScreenSize;
         BeginDrawing();
-        scene.SecondLayer = !quality.Low;
+        scene.LowQuality = quality.Low;
         scene.Draw(host, screen);
         host.Stats.DrawCalls = scene.DrawCalls;
         host.Stats.ObjectsDrawn = scene.ObjectsDrawn;

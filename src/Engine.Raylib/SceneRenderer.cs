@@ -48,8 +48,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws equal objects in one instanced call; off, every object is drawn on its own.</summary>
     public bool Instancing { get; set; } = true;
 
-    /// <summary>Lays textures' second layers (low quality leaves them out).</summary>
-    public bool SecondLayer { get; set; } = true;
+    /// <summary>Low quality: textures without their second layer, and every other particle.</summary>
+    public bool LowQuality { get; set; }
+
+    private bool SecondLayer => !LowQuality;
 
     /// <summary>Meshes held on the GPU (for tests and diagnostics).</summary>
     public int CachedMeshCount => meshes.Count;
@@ -111,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawOne(r.Mesh!, r.WorldMatrix);
             EndSurface(surface);
         }
-        DrawCalls += particles.Draw(host.Particles, cam, view, lighting, textures, white.Id);
+        DrawCalls += particles.Draw(host.Particles, cam, view, lighting, textures, white.Id, everyOther: LowQuality);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -51,7 +51,6 @@ public class QualityTests
         control.Watch(16.7);
 
         Assert.Equal(chosen, control.Effective);
-        Assert.Equal(chosen == GraphicsQuality.Low ? 0.5f : 1f, host.Particles.CapacityScale);
         Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
         // Only auto keeps its choice for the next start.
         Assert.Equal(asked == GraphicsQuality.Auto, File.Exists(hint));
@@ -75,6 +74,5 @@ public class QualityTests
 
         control.Request(GraphicsQuality.High);
         Assert.Equal(GraphicsQuality.High, control.Effective);
-        Assert.Equal(1f, host.Particles.CapacityScale);
     }
 }

@@ -8,16 +8,13 @@ namespace Engine.Systems.Tests;
 public class ParticleBudgetTests
 {
     [Theory]
-    // capacity, quality scale, emitted, kept
-    [InlineData(10, 1f, 6, 6)]
-    [InlineData(10, 1f, 25, 10)]
-    [InlineData(10, 0.5f, 25, 5)]
-    [InlineData(7, 0.5f, 25, 4)]
-    [InlineData(0, 1f, 5, 0)]
-    public void AFullSystemKeepsItsBudget(int capacity, float scale, int emitted, int kept)
+    // capacity, emitted, kept
+    [InlineData(10, 6, 6)]
+    [InlineData(10, 25, 10)]
+    [InlineData(0, 5, 0)]
+    public void AFullSystemKeepsItsBudget(int capacity, int emitted, int kept)
     {
         using var host = EngineHost.Headless();
-        host.Particles.CapacityScale = scale;
         var ps = host.Scene.CreateObject("fx").Add(new ParticleSystem { EmissionRate = 0f, StartLifetime = 100f, MaxParticles = capacity });
         ps.Emit(emitted);
         Assert.Equal(kept, ps.ParticleCount);
@@ -39,17 +36,34 @@ public class ParticleBudgetTests
     }
 
     [Fact]
-    public void ParticlesDrawNoNumbersFromTheGamesRandom()
+    public void EveryBirthIsCountedSoThatLowQualityCanDrawEveryOtherOne()
+    {
+        using var host = EngineHost.Headless();
+        var ps = host.Scene.CreateObject("fx").Add(new ParticleSystem { EmissionRate = 0f, StartLifetime = 100f, MaxParticles = 4 });
+        ps.Emit(6);
+        // The first two gave way to the fifth and sixth; the rest keep the marks they were born with.
+        Assert.Equal(new uint[] { 2, 3, 4, 5 }, ps.Particles.ToArray().Select(p => p.Serial).Order().ToArray());
+    }
+
+    [Fact]
+    public void ReplacingTheOldestDrawsNoNumbersFromTheGamesRandom()
     {
         using var host = EngineHost.Headless(seed: 9);
         var ps = host.Scene.CreateObject("fx").Add(new ParticleSystem
         {
-            EmissionRate = 200f, StartLifetime = new FloatRange(0.1f, 2f), StartSpeed = new FloatRange(1f, 4f), StartDelay = new FloatRange(0f, 0.1f),
+            EmissionRate = 0f, MaxParticles = 5, StartLifetime = new FloatRange(1f, 2f), StartSpeed = new FloatRange(1f, 4f),
         });
-        ps.AddBurst(new ParticleBurst(0f, 3, 9));
-        host.RunFrames(30);
-        Assert.True(ps.ParticleCount > 0);
-        Assert.Equal(new Rand(9).Value, host.Random.Value);
+        ps.Emit(5);
+        var afterFilling = host.Random.Value;
+        using var twin = EngineHost.Headless(seed: 9);
+        var same = twin.Scene.CreateObject("fx").Add(new ParticleSystem
+        {
+            EmissionRate = 0f, MaxParticles = 5, StartLifetime = new FloatRange(1f, 2f), StartSpeed = new FloatRange(1f, 4f),
+        });
+        same.Emit(25);
+        // Twenty more births into a full system, and the game's next number is still the same.
+        Assert.Equal(afterFilling, twin.Random.Value);
+        Assert.Equal(5, same.ParticleCount);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed unsafe class FontCache : IDisposable
 
     private readonly FontFace?[] bold = new FontFace?[AtlasSizes.Length];
     private readonly FontFace?[] regular = new FontFace?[AtlasSizes.Length];
+    private readonly OutlineFace?[] boldOutlines = new OutlineFace?[AtlasSizes.Length];
+    private readonly OutlineFace?[] regularOutlines = new OutlineFace?[AtlasSizes.Length];
+    private readonly bool[] outlineFailed = new bool[AtlasSizes.Length * 2];
     private readonly Utf8Buffer utf8 = new();
     private FontFace? fallback;
     private string? boldPath;
@@ -74,6 +77,48 @@ public sealed unsafe class FontCache : IDisposable
         Draw(text, position, sizePx, new Raylib_cs.Color(r, g, b, a), useBold);
     }
 
+    /// <summary>
+    /// Draws the outline of a text as <see cref="Draw(ReadOnlySpan{char}, Vector2, float, Raylib_cs.Color, bool)"/>
+    /// would place it: eight copies shifted by <paramref name="outlinePx"/> screen pixels to the sides
+    /// and corners of a square, baked into one pass.
+    /// Draw the text itself over it. Nothing is drawn where no font file is in use.
+    /// </summary>
+    public void DrawOutline(ReadOnlySpan<char> text, Vector2 position, float sizePx, float outlinePx, Raylib_cs.Color colour, bool useBold = true)
+    {
+        if (text.IsEmpty) return;
+        var outline = Outline(sizePx, useBold);
+        if (outline == null) return;
+        var font = outline.Face.Font;
+        font.Texture = outline.Texture(OutlineRadius(outline.Face, sizePx, outlinePx), square: true);
+        fixed (byte* bytes = utf8.Encode(text))
+            DrawTextEx(font, (sbyte*)bytes, position, sizePx, 0f, colour);
+    }
+
+    /// <summary>An outline of <paramref name="outlinePx"/> screen pixels on text <paramref name="sizePx"/> tall, in the face's atlas pixels.</summary>
+    internal static float OutlineRadius(FontFace face, float sizePx, float outlinePx) => outlinePx * face.BaseSize / MathF.Max(sizePx, 1f);
+
+    /// <summary>The outline atlas for the face <see cref="Face"/> picks, or null without a font file (or when it failed to load).</summary>
+    internal OutlineFace? Outline(float sizePx, bool useBold)
+    {
+        Locate();
+        var path = useBold ? boldPath ?? regularPath : regularPath ?? boldPath;
+        if (path == null) return null;
+        var slot = Slot(sizePx);
+        var faces = useBold && boldPath != null || regularPath == null ? boldOutlines : regularOutlines;
+        var failedAt = slot + (faces == boldOutlines ? 0 : AtlasSizes.Length);
+        if (faces[slot] != null || outlineFailed[failedAt]) return faces[slot];
+        faces[slot] = OutlineFace.Load(path, AtlasSizes[slot], Codepoints);
+        outlineFailed[failedAt] = faces[slot] == null;
+        return faces[slot];
+    }
+
+    private static int Slot(float sizePx)
+    {
+        var slot = 0;
+        while (slot < AtlasSizes.Length - 1 && AtlasSizes[slot] < sizePx * 0.95f) slot++;
+        return slot;
+    }
+
     /// <summary>Pixels between lines of a multi-line text (Raylib's default line spacing).</summary>
     public const float LineGap = 2f;
 
@@ -82,8 +127,7 @@ public sealed unsafe class FontCache : IDisposable
         Locate();
         var path = useBold ? boldPath ?? regularPath : regularPath ?? boldPath;
         if (path == null) return fallback ??= new FontFace(GetFontDefault(), true);
-        var slot = 0;
-        while (slot < AtlasSizes.Length - 1 && AtlasSizes[slot] < sizePx * 0.95f) slot++;
+        var slot = Slot(sizePx);
         var faces = useBold && boldPath != null || regularPath == null ? bold : regular;
         return faces[slot] ??= Load(path, AtlasSizes[slot]);
     }
@@ -120,6 +164,12 @@ public sealed unsafe class FontCache : IDisposable
     {
         Unload(bold);
         Unload(regular);
+        foreach (var faces in new[] { boldOutlines, regularOutlines })
+            for (var i = 0; i < faces.Length; i++)
+            {
+                faces[i]?.Dispose();
+                faces[i] = null;
+            }
     }
 
     private static void Unload(FontFace?[] faces)

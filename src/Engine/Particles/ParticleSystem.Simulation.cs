@@ -115,7 +115,7 @@ public sealed partial class ParticleSystem
                     var at = burst.Time + burstsFired[b] * burst.Interval;
                     if (at > end) break;
                     burstsFired[b]++;
-                    var size = burst.MinCount == burst.MaxCount ? burst.MinCount : Host.Particles.Random.Range(burst.MinCount, burst.MaxCount + 1);
+                    var size = burst.MinCount == burst.MaxCount ? burst.MinCount : Host.Random.Range(burst.MinCount, burst.MaxCount + 1);
                     var where = Along(from, frame.Position, (consumed + MathF.Max(0f, at - start)) / dt);
                     for (var k = 0; k < size; k++) Spawn(frame, none, where);
                 }
@@ -132,7 +132,7 @@ public sealed partial class ParticleSystem
         }
     }
 
-    /// <summary>Index of the live particle furthest through its life.</summary>
+    /// <summary>Index of the live particle furthest through its life (of equals, the first born).</summary>
     private int Oldest()
     {
         var oldest = 0;
@@ -140,7 +140,7 @@ public sealed partial class ParticleSystem
         for (var i = 0; i < count; i++)
         {
             var lived = particles[i].Age / particles[i].Lifetime;
-            if (lived <= most) continue;
+            if (lived < most || (lived == most && particles[i].Serial >= particles[oldest].Serial)) continue;
             most = lived;
             oldest = i;
         }
@@ -176,9 +176,9 @@ public sealed partial class ParticleSystem
     private void Spawn(in EmitterFrame frame, in ParticleEmitParams o, Vector3 emitterPosition)
     {
         if (particles.Length != maxParticles) particles = new Particle[maxParticles];
-        var capacity = Math.Min(Capacity, particles.Length);
-        if (capacity == 0) return;
-        var random = Host.Particles.Random;
+        if (particles.Length == 0) return;
+        var full = count >= particles.Length;
+        var random = full ? Host.Particles.Spare : Host.Random;
         SampleShape(random, out var shapePoint, out var direction);
         var speed = StartSpeed.Sample(random);
         var lifetime = o.StartLifetime ?? StartLifetime.Sample(random);
@@ -188,8 +188,9 @@ public sealed partial class ParticleSystem
         var spin = o.AngularVelocity ?? RotationSpeed.Sample(random);
         if (!(lifetime > 0f)) return;
 
-        ref var p = ref particles[count < capacity ? count++ : Oldest()];
+        ref var p = ref particles[full ? Oldest() : count++];
         p = default;
+        p.Serial = births++;
         if (SimulationSpace == SimulationSpace.World)
         {
             p.Position = o.Position ?? emitterPosition + Vector3.Transform(shapePoint * frame.ShapeScale, frame.Rotation);

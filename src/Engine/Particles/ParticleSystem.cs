@@ -22,6 +22,7 @@ public sealed partial class ParticleSystem : EngineComponent
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private int maxParticles = 1000;
+    private uint births;
 
     private bool playing;
     private bool paused;
@@ -64,7 +65,7 @@ public sealed partial class ParticleSystem : EngineComponent
     /// <summary>Runs on real time: keeps moving through pauses and hit-stops.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Capacity (scaled by <see cref="ParticleWorld.CapacityScale"/>); when full, a new particle replaces the oldest.</summary>
+    /// <summary>Capacity; when full, a new particle replaces the oldest.</summary>
     public int MaxParticles
     {
         get => maxParticles;
@@ -115,9 +116,6 @@ public sealed partial class ParticleSystem : EngineComponent
 
     /// <summary>World box around the live particles after the last update (empty without particles), for culling.</summary>
     public Rendering.Bounds ParticleBounds { get; private set; }
-
-    /// <summary>How many particles may live at once now: <see cref="MaxParticles"/> under the world's quality scale.</summary>
-    internal int Capacity => Math.Max(1, (int)MathF.Ceiling(maxParticles * Host.Particles.CapacityScale));
 
     /// <summary>From <see cref="Play"/> until it has stopped emitting and its last particle has died.</summary>
     public bool IsPlaying => playing;
@@ -244,7 +242,7 @@ public sealed partial class ParticleSystem : EngineComponent
         stopRequested = false;
         cycleTime = 0f;
         emissionDebt = 0f;
-        delayLeft = StartDelay.Sample(Host.Particles.Random);
+        delayLeft = StartDelay.Sample(Host.Random);
         Array.Clear(burstsFired);
         hasLastPosition = false;
     }

@@ -7,25 +7,15 @@ namespace Engine.Particles;
 public sealed class ParticleWorld
 {
     private readonly List<ParticleSystem> systems = new();
-    private float capacityScale = 1f;
 
-    public ParticleWorld(int seed = 0) => Random = new Rand(unchecked(seed * 31 + 0x5EED));
-
-    /// <summary>
-    /// The particles' own seeded random numbers: how many particles a quality level lets live
-    /// never shifts the numbers the game itself draws.
-    /// </summary>
-    public Rand Random { get; }
+    public ParticleWorld(int seed = 0) => Spare = new Rand(unchecked(seed * 31 + 0x5EED));
 
     /// <summary>
-    /// Fraction of each system's <see cref="ParticleSystem.MaxParticles"/> that may live at once
-    /// (1 at high quality, less at low); when a system is full a new particle replaces its oldest.
+    /// Seeded numbers for particles that take the place of a full system's oldest: such births
+    /// once were dropped, so they draw nothing from the game's own numbers and every seeded run
+    /// plays as before.
     /// </summary>
-    public float CapacityScale
-    {
-        get => capacityScale;
-        set => capacityScale = Math.Clamp(value, 0.05f, 1f);
-    }
+    internal Rand Spare { get; }
     private bool updating;
     private bool removalsPending;
 
