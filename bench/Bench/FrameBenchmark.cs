@@ -22,7 +22,9 @@ namespace Bench;
 /// Options: <c>--frames N</c> measured frames (default 1000), <c>--warmup N</c> (default 3000: the
 /// times keep falling for the first few thousand frames while the JIT settles),
 /// <c>--sizes 50,200,1000</c>, <c>--sleep</c> lets resting bodies fall asleep (by default they stay
-/// awake, as steered characters do), <c>--single</c> steps on one thread.
+/// awake, as steered characters do), <c>--single</c> steps on one thread, <c>--threads</c> lets
+/// the engine share every step among worker threads whatever its size (the bare world always
+/// does, but with <c>--single</c>); by default the engine decides by its body count.
 /// </remarks>
 public static class FrameBenchmark
 {
@@ -35,6 +37,7 @@ public static class FrameBenchmark
         var sizes = new[] { 50, 200, 1000 };
         var sleep = false;
         var multiThreaded = true;
+        var alwaysThreads = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,21 +47,23 @@ public static class FrameBenchmark
                 case "--sizes": sizes = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--sleep": sleep = true; break;
                 case "--single": multiThreaded = false; break;
+                case "--threads": alwaysThreads = true; break;
                 default:
                     Console.Error.WriteLine($"frame: unknown option {args[i]}");
                     return 2;
             }
         }
 
-        foreach (var n in sizes) Measure(n, frames, warmup, sleep, multiThreaded);
+        foreach (var n in sizes) Measure(n, frames, warmup, sleep, multiThreaded, alwaysThreads);
         return 0;
     }
 
-    private static void Measure(int bodies, int frames, int warmup, bool sleep, bool multiThreaded)
+    private static void Measure(int bodies, int frames, int warmup, bool sleep, bool multiThreaded, bool alwaysThreads)
     {
         using var host = EngineHost.Headless(1, frameSeconds: Step);
         host.Physics.AllowSleeping = sleep;
         host.Physics.MultiThreaded = multiThreaded;
+        if (alwaysThreads) host.Physics.ThreadingThreshold = 0;
         BuildEngineScene(host, bodies);
         using var raw = BuildRawWorld(bodies, sleep);
 
@@ -90,7 +95,7 @@ public static class FrameBenchmark
         var engine = new Stats(engineTimes);
         var bare = new Stats(rawTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bodies={bodies} {engine.Format("engine")} {bare.Format("raw")} ratio={engine.Median / bare.Median:F2} alloc_bytes_per_frame={(double)engineAlloc / frames:F3}"));
+            $"bodies={bodies} engine_threads={(host.Physics.LastStepThreaded ? "on" : "off")} {engine.Format("engine")} {bare.Format("raw")} ratio={engine.Median / bare.Median:F2} alloc_bytes_per_frame={(double)engineAlloc / frames:F3}"));
     }
 
     private static Vector3 Slot(int i, int bodies)
