@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameOverlay overlay = new();
     private string? screenshotPath;
     private bool closeRequested;
+    private bool firstFrameShown;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -175,6 +176,12 @@ public sealed class RaylibBackend : IBackend
             screenshotPath = null;
         }
         EndDrawing();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen {since.TotalSeconds:0.00} s after start."));
+        }
         quality.Watch(host.Stats.MedianMs);
     }
 

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// The game's screen font, found on the machine (fontconfig's "sans:bold", else known paths) and
+/// The game's screen font, found on the machine (known paths, else fontconfig's "sans:bold") and
 /// loaded at a few atlas sizes on first use, with bilinear filtering; Raylib's built-in font
 /// stands in when no font file is found. Sizes are in screen pixels (line height).
 /// </summary>
@@ -19,7 +19,6 @@ public sealed unsafe class FontCache : IDisposable
     private readonly FontFace?[] regular = new FontFace?[AtlasSizes.Length];
     private readonly OutlineFace?[] boldOutlines = new OutlineFace?[AtlasSizes.Length];
     private readonly OutlineFace?[] regularOutlines = new OutlineFace?[AtlasSizes.Length];
-    private readonly bool[] outlineFailed = new bool[AtlasSizes.Length * 2];
     private readonly Utf8Buffer utf8 = new();
     private FontFace? fallback;
     private string? boldPath;
@@ -89,7 +88,7 @@ public sealed unsafe class FontCache : IDisposable
         var outline = Outline(sizePx, useBold);
         if (outline == null) return;
         var font = outline.Face.Font;
-        font.Texture = outline.Texture(OutlineRadius(outline.Face, sizePx, outlinePx), square: true);
+        font.Texture = outline.Texture(OutlineRadius(outline.Face, sizePx, outlinePx), square: true, text);
         fixed (byte* bytes = utf8.Encode(text))
             DrawTextEx(font, (sbyte*)bytes, position, sizePx, 0f, colour);
     }
@@ -100,16 +99,10 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>The outline atlas for the face <see cref="Face"/> picks, or null without a font file (or when it failed to load).</summary>
     internal OutlineFace? Outline(float sizePx, bool useBold)
     {
-        Locate();
-        var path = useBold ? boldPath ?? regularPath : regularPath ?? boldPath;
-        if (path == null) return null;
-        var slot = Slot(sizePx);
+        var face = Face(sizePx, useBold);
+        if (face.IsDefault) return null;
         var faces = useBold && boldPath != null || regularPath == null ? boldOutlines : regularOutlines;
-        var failedAt = slot + (faces == boldOutlines ? 0 : AtlasSizes.Length);
-        if (faces[slot] != null || outlineFailed[failedAt]) return faces[slot];
-        faces[slot] = OutlineFace.Load(path, AtlasSizes[slot], Codepoints);
-        outlineFailed[failedAt] = faces[slot] == null;
-        return faces[slot];
+        return faces[Slot(sizePx)] ??= OutlineFace.For(face);
     }
 
     private static int Slot(float sizePx)
@@ -132,16 +125,30 @@ public sealed unsafe class FontCache : IDisposable
         return faces[slot] ??= Load(path, AtlasSizes[slot]);
     }
 
+    /// <summary>
+    /// The font file at one size, as LoadFontEx would make it, but keeping the glyph bitmaps as
+    /// rendered, so that the outline atlas can be laid out from them without reading the file again.
+    /// </summary>
     private FontFace Load(string path, int size)
     {
-        Font font;
-        fixed (int* cps = Codepoints)
-        fixed (byte* name = utf8.Encode(path))
-            font = LoadFontEx((sbyte*)name, size, cps, Codepoints.Length);
-        if (!IsFontValid(font)) return fallback ??= new FontFace(GetFontDefault(), true);
+        int length;
+        byte* file;
+        fixed (byte* name = utf8.Encode(path)) file = LoadFileData((sbyte*)name, &length);
+        if (file == null) return fallback ??= new FontFace(GetFontDefault(), true);
+        GlyphInfo* glyphs;
+        fixed (int* cps = Codepoints) glyphs = LoadFontData(file, length, size, cps, Codepoints.Length, FontType.Default);
+        UnloadFileData(file);
+        if (glyphs == null) return fallback ??= new FontFace(GetFontDefault(), true);
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Texture = LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs };
+        UnloadImage(atlas);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font, false);
     }
+
+    /// <summary>Room around each glyph of a plain atlas (Raylib's own for LoadFontEx).</summary>
+    private const int GlyphPadding = 4;
 
     private void Locate()
     {
@@ -162,14 +169,15 @@ public sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        Unload(bold);
-        Unload(regular);
+        // Outlines first: they share the plain faces' glyphs.
         foreach (var faces in new[] { boldOutlines, regularOutlines })
             for (var i = 0; i < faces.Length; i++)
             {
                 faces[i]?.Dispose();
                 faces[i] = null;
             }
+        Unload(bold);
+        Unload(regular);
     }
 
     private static void Unload(FontFace?[] faces)

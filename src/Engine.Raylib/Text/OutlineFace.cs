@@ -7,8 +7,8 @@ namespace Engine.Raylib.Text;
 /// <summary>
 /// A font's glyphs with an outline baked around them, in an atlas of their own: an outlined text
 /// draws its outline once, under its fill, instead of as eight shifted copies. The bake lays the
-/// same eight shifted copies over each other once per outline width, so the outline looks as it
-/// always did. Glyphs are laid out with room around them for the widest outline.
+/// same eight shifted copies over each other, once per glyph and outline width, so the outline
+/// looks as it always did. Glyphs are laid out with room around them for the widest outline.
 /// </summary>
 internal sealed unsafe class OutlineFace : IDisposable
 {
@@ -21,7 +21,7 @@ internal sealed unsafe class OutlineFace : IDisposable
     private static readonly Vector2[] SquareOffsets =
         [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
-    private readonly Dictionary<int, Texture2D> textures = new();
+    private readonly Dictionary<int, Bake> bakes = new();
     private readonly byte[] alpha;
     private readonly int width, height;
 
@@ -36,32 +36,24 @@ internal sealed unsafe class OutlineFace : IDisposable
     /// <summary>The glyph layout (its own texture holds the plain glyphs; <see cref="Texture"/> the outlines).</summary>
     public FontFace Face { get; }
 
-    /// <summary>Loads the font file at <paramref name="size"/> pixels, or null when it cannot be read.</summary>
-    public static OutlineFace? Load(string path, int size, int[] codepoints)
+    /// <summary>The outline atlas of a face that <see cref="FontCache"/> loaded (its glyph bitmaps are shared, not copied).</summary>
+    public static OutlineFace For(FontFace fill)
     {
-        var utf8 = new Utf8Buffer();
-        int length;
-        byte* file;
-        fixed (byte* name = utf8.Encode(path)) file = LoadFileData((sbyte*)name, &length);
-        if (file == null) return null;
-        GlyphInfo* glyphs;
-        fixed (int* cps = codepoints) glyphs = LoadFontData(file, length, size, cps, codepoints.Length, FontType.Default);
-        UnloadFileData(file);
-        if (glyphs == null) return null;
+        var f = fill.Font;
         Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        var atlas = GenImageFontAtlas(f.Glyphs, &recs, f.GlyphCount, f.BaseSize, Padding, 0);
         var coverage = new byte[atlas.Width * atlas.Height];
         var colors = LoadImageColors(atlas);
         for (var i = 0; i < coverage.Length; i++) coverage[i] = colors[i].A;
         UnloadImageColors(colors);
         var font = new Font
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
+            BaseSize = f.BaseSize,
+            GlyphCount = f.GlyphCount,
             GlyphPadding = Padding,
             Texture = LoadTextureFromImage(atlas),
             Recs = recs,
-            Glyphs = glyphs,
+            Glyphs = f.Glyphs,
         };
         var face = new OutlineFace(font, coverage, atlas.Width, atlas.Height);
         UnloadImage(atlas);
@@ -70,51 +62,78 @@ internal sealed unsafe class OutlineFace : IDisposable
 
     /// <summary>
     /// The atlas of outlines <paramref name="radius"/> atlas pixels wide (to a quarter pixel, up to
-    /// <see cref="Padding"/>), in the canvas's round pattern or the 3D texts' square one; made on first use.
+    /// <see cref="Padding"/>), in the canvas's round pattern or the 3D texts' square one, with the
+    /// glyphs of <paramref name="text"/> baked in (each glyph is baked the first time a text needs it).
     /// </summary>
-    public Texture2D Texture(float radius, bool square = false)
+    public Texture2D Texture(float radius, bool square, ReadOnlySpan<char> text)
     {
         var quarters = Math.Clamp((int)MathF.Round(radius * 4f), 1, Padding * 4);
         var key = square ? -quarters : quarters;
-        if (textures.TryGetValue(key, out var t)) return t;
-        var r = quarters / 4f;
-        var offsets = square ? SquareOffsets : RoundOffsets;
-        // White, with the coverage of eight shifted copies laid over each other as alpha, worked
-        // out only around the glyphs (the rest of the atlas stays clear).
-        var pixels = new byte[width * height * 2];
-        for (var i = 0; i < width * height; i++) pixels[i * 2] = 255;
-        for (var g = 0; g < Face.Font.GlyphCount; g++)
+        if (!bakes.TryGetValue(key, out var bake))
         {
-            var rec = Face.Rec(g);
-            var x0 = Math.Max(0, (int)rec.X - Padding);
-            var y0 = Math.Max(0, (int)rec.Y - Padding);
-            var x1 = Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1);
-            var y1 = Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1);
-            for (var y = y0; y < y1; y++)
-                for (var x = x0; x < x1; x++)
-                {
-                    var clear = 1f;
-                    foreach (var o in offsets) clear *= 1f - Sample(x - o.X * r, y - o.Y * r);
-                    var a = (byte)MathF.Round((1f - clear) * 255f);
-                    ref var slot = ref pixels[(y * width + x) * 2 + 1];
-                    if (a > slot) slot = a;
-                }
+            bake = new Bake(width, height, Face.Font.GlyphCount);
+            fixed (byte* p = bake.Pixels)
+            {
+                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                bake.Texture = LoadTextureFromImage(image);
+            }
+            SetTextureFilter(bake.Texture, TextureFilter.Bilinear);
+            bakes[key] = bake;
         }
-        fixed (byte* p = pixels)
+        var added = false;
+        foreach (var c in text)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            t = LoadTextureFromImage(image);
+            var g = Face.GlyphIndex(c);
+            if (bake.Baked[g]) continue;
+            bake.Baked[g] = true;
+            BakeGlyph(bake.Pixels, g, quarters / 4f, square ? SquareOffsets : RoundOffsets);
+            added = true;
         }
-        SetTextureFilter(t, TextureFilter.Bilinear);
-        textures[key] = t;
-        return t;
+        if (added)
+            fixed (byte* p = bake.Pixels) UpdateTexture(bake.Texture, p);
+        return bake.Texture;
+    }
+
+    /// <summary>One glyph's outline: eight shifted copies of it laid over each other, as alpha over white.</summary>
+    private void BakeGlyph(byte[] pixels, int glyph, float r, Vector2[] offsets)
+    {
+        var rec = Face.Rec(glyph);
+        var x0 = Math.Max(0, (int)rec.X - Padding);
+        var y0 = Math.Max(0, (int)rec.Y - Padding);
+        var x1 = Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1);
+        var y1 = Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1);
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var clear = 1f;
+                foreach (var o in offsets) clear *= 1f - Sample(x - o.X * r, y - o.Y * r);
+                var a = (byte)MathF.Round((1f - clear) * 255f);
+                ref var slot = ref pixels[(y * width + x) * 2 + 1];
+                if (a > slot) slot = a;
+            }
+    }
+
+    private sealed class Bake
+    {
+        public Bake(int width, int height, int glyphs)
+        {
+            Pixels = new byte[width * height * 2];
+            for (var i = 0; i < Pixels.Length; i += 2) Pixels[i] = 255;
+            Baked = new bool[glyphs];
+        }
+
+        public byte[] Pixels { get; }
+        public bool[] Baked { get; }
+        public Texture2D Texture { get; set; }
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values) UnloadTexture(t);
-        textures.Clear();
-        UnloadFont(Face.Font);
+        foreach (var b in bakes.Values) UnloadTexture(b.Texture);
+        bakes.Clear();
+        // The glyphs belong to the plain face; only this layout and its atlas are ours.
+        UnloadTexture(Face.Font.Texture);
+        MemFree(Face.Font.Recs);
     }
 
     /// <summary>The glyphs' coverage at a point between pixels, as a bilinear texture read gives it (0 outside).</summary>

@@ -209,7 +209,8 @@ public sealed class CanvasRenderer : IDisposable
         if (shadow.A > 0.002f) Emit(texture.Id, m, shadowOffset, shadow);
         if (outlined != null)
         {
-            Emit(outlineTriangles, outlined.Texture(FontCache.OutlineRadius(outlined.Face, size, outlineWidth)).Id, m, Vector2.Zero, outline);
+            var baked = outlined.Texture(FontCache.OutlineRadius(outlined.Face, size, outlineWidth), square: false, value);
+            Emit(outlineTriangles, baked.Id, m, Vector2.Zero, outline);
         }
         Emit(texture.Id, m, Vector2.Zero, colour);
     }
