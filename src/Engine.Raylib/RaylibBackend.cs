@@ -62,6 +62,7 @@ public sealed class RaylibBackend : IBackend
         // Esc belongs to the game's menus, never to closing the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
+        if (this.options.Icon is { } icon) SetIcon(icon);
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
         quality = new QualityControl(this.options.Quality, multisampled, Gl.RendererName(), this.options.RendererHintFile);
         scene = new SceneRenderer { Instancing = this.options.Instancing };
@@ -204,6 +205,12 @@ public sealed class RaylibBackend : IBackend
         scene.Dispose();
         CloseWindow();
         Interlocked.Decrement(ref openCount);
+    }
+
+    private static unsafe void SetIcon(ProceduralTexture icon)
+    {
+        fixed (byte* p = icon.Pixels)
+            SetWindowIcon(new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void WriteScreenshot(string path, EngineHost host)

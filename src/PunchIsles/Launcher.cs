@@ -28,6 +28,7 @@ public static class Launcher
             : new RaylibBackend(new RaylibBackendOptions
             {
                 Title = "Punch Isles",
+                Icon = GameIcon.Make(),
                 Quality = options.Quality ?? GraphicsQuality.Auto,
                 RendererHintFile = data.File(RendererHint.FileName),
             });
