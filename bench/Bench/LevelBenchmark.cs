@@ -58,9 +58,6 @@ public static class LevelBenchmark
 
     private static int Measure(string levelName, double warmup, int frames, int seed, string data)
     {
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        ObjectSpawner.bombSpawning = false;
         using var host = EngineHost.Headless(seed, data, Frame);
         GameContent.Register(host);
         var catalogue = GameLevels.LoadCatalogue(host);

@@ -83,6 +83,20 @@ public sealed class EngineHost : IDisposable
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
 
+    private readonly Dictionary<Type, object> states = new();
+
+    /// <summary>
+    /// This host's one instance of <typeparamref name="T"/>, made on first use. It is for state a
+    /// game keeps across scene loads: every host has its own, so games side by side never share it.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
+
     internal RoutineScheduler Routines { get; }
     internal MessageDispatcher Messages { get; }
     internal TimerQueue Timers { get; }

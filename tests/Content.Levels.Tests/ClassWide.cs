@@ -1,7 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-using Core.Spawning;
-
 namespace Content.Levels.Tests;
 
 /// <summary>Tests that play levels touch the game's class-wide fields: they run one at a time, each from a clean slate.</summary>
@@ -9,12 +5,4 @@ namespace Content.Levels.Tests;
 public sealed class ClassWide
 {
     public const string Name = "Class-wide state";
-
-    public static void Reset()
-    {
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        ObjectSpawner.bombSpawning = false;
-    }
 }

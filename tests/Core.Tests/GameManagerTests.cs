@@ -256,7 +256,7 @@ public class GameManagerTests
             r.Manager.levelOverride = chosen;
             r.Manager.fade = fader;
         });
-        Assert.Same(chosen, GameManager.currentLevel);
+        Assert.Same(chosen, GameManager.Shared(rig.Host).currentLevel);
         rig.Frames(1);
         rig.Manager.LoadNextLevel();
         Assert.Equal(new[] { GameManager.MenuScene }, fader.Loaded);
@@ -284,7 +284,7 @@ public class GameManagerTests
         rig.Record.currentLevel = progress;
         rig.Frames(1);
         rig.Run(clock - rig.Host.Time.Now);
-        GameManager.lastAdShowed = lastAd;
+        GameManager.Shared(rig.Host).lastAdShowed = lastAd;
 
         rig.Manager.LoadNextLevel();
         rig.Run(2);
@@ -292,12 +292,12 @@ public class GameManagerTests
 
         Assert.Equal(impressions, rig.Analytics.Events("interstitial_impression").Count);
         Assert.Equal(closes, rig.Analytics.Events("interstitial_close").Count);
-        if (impressions == 1) Assert.Equal((float)rig.Host.Time.Now - 2, GameManager.lastAdShowed, 1);
-        else Assert.Equal(lastAd, GameManager.lastAdShowed);
+        if (impressions == 1) Assert.Equal((float)rig.Host.Time.Now - 2, GameManager.Shared(rig.Host).lastAdShowed, 1);
+        else Assert.Equal(lastAd, GameManager.Shared(rig.Host).lastAdShowed);
         if (closes == 1)
             Assert.InRange(rig.Analytics.Events("interstitial_close")[0].Parameter("ad_watch_time")!.Value.FloatValue, 1.9, 2.1);
         Assert.Equal(new[] { scene }, fader.Loaded);
-        Assert.Same(levels[int.Parse(scene[1..])], GameManager.currentLevel);
+        Assert.Same(levels[int.Parse(scene[1..])], GameManager.Shared(rig.Host).currentLevel);
     }
 
     [Theory]
@@ -331,7 +331,7 @@ public class GameManagerTests
         Assert.Equal(new[] { "bombs", "flyers" }, made);
 
         rig.Manager.SetLevel(second);
-        Assert.Same(second, GameManager.currentLevel);
+        Assert.Same(second, GameManager.Shared(rig.Host).currentLevel);
         Assert.Same(second.waves, rig.Spawner.waves);
         Assert.Equal(new[] { "bombs", "flyers", "kamikazes" }, made);
         Assert.Equal("Derrube", rig.Manager.StringGameMode());

@@ -110,14 +110,14 @@ public sealed class ObjectSpawnerTests
 
         rig.Until(start + 2.5);
         Assert.Single(bombs);
-        Assert.True(ObjectSpawner.IsBombSpawning());
+        Assert.True(ObjectSpawner.IsBombSpawning(rig.Host));
         // The bomb is placed at once but counted only after its three seconds.
         Assert.Equal(0, bombSpawner.spawns);
         rig.Until(start + 4.99);
-        Assert.True(ObjectSpawner.bombSpawning);
+        Assert.True(ObjectSpawner.Shared(rig.Host).bombSpawning);
         Assert.Equal(0, bombSpawner.spawns);
         rig.Until(start + 5.05);
-        Assert.False(ObjectSpawner.bombSpawning);
+        Assert.False(ObjectSpawner.Shared(rig.Host).bombSpawning);
         Assert.Equal(1, bombSpawner.spawns);
         rig.Until(start + 12);
 
@@ -148,7 +148,7 @@ public sealed class ObjectSpawnerTests
 
         var other = Spawner(rig, Recorded("Zombie", made, rig), 0f, onlyOnActivation: true);
         rig.Frames(1);
-        ObjectSpawner.bombSpawning = true;
+        ObjectSpawner.Shared(rig.Host).bombSpawning = true;
         other.Spawn();
         Assert.Equal(2, made.Count);
     }
@@ -157,9 +157,9 @@ public sealed class ObjectSpawnerTests
     public void AStartingSpawnerClearsALeftoverBombFlag()
     {
         using var rig = new Rig();
-        ObjectSpawner.bombSpawning = true;
+        ObjectSpawner.Shared(rig.Host).bombSpawning = true;
         Spawner(rig, Recorded("Zombie", new List<(double, SceneObject)>(), rig), 1f);
         rig.Frames(1);
-        Assert.False(ObjectSpawner.bombSpawning);
+        Assert.False(ObjectSpawner.Shared(rig.Host).bombSpawning);
     }
 }

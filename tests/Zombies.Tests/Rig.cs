@@ -24,7 +24,6 @@ internal sealed class Rig : IDisposable
 
     public Rig(int seed = 7, float frame = Frame, bool manager = true)
     {
-        Statics.Reset();
         FrameSeconds = frame;
         dataFolder = Path.Combine(Path.GetTempPath(), "zombies-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -172,7 +171,6 @@ internal sealed class Rig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Statics.Reset();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }

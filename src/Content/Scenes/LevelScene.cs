@@ -31,7 +31,7 @@ public static class LevelScene
     public static Parts Build(Scene scene, ArenaLayout layout, UI.Settings.SettingsService? settings = null)
     {
         Layers.Configure(scene.Host.Physics);
-        var level = GameManager.currentLevel;
+        var level = GameManager.Shared(scene.Host).currentLevel;
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.Add<AudioSource>();
