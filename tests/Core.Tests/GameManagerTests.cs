@@ -394,6 +394,7 @@ public class GameManagerTests
     {
         public List<string> Loaded { get; } = new();
         public void LoadScene(string sceneName) => Loaded.Add(sceneName);
+        public bool IsLeaving => Loaded.Count > 0;
     }
 
     private sealed class FakeAds : Behaviour, IInterstitialAds
