@@ -45,7 +45,7 @@ public static class GameContent
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartException($"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames)})");
             SaveGameManager.GetInstance(host).fases = catalogue;
-            GameManager.currentLevel ??= catalogue[0].fase;
+            GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
             host.OpenScene(options.Scene);
             return;
         }
@@ -60,7 +60,7 @@ public static class GameContent
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
         SaveGameManager.GetInstance(host).fases = catalogue;
         var entry = catalogue[level];
-        GameManager.currentLevel = entry.fase;
+        GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
     }
 

@@ -37,7 +37,8 @@ public sealed class EngineHost : IDisposable
         this.options = options ?? new EngineOptions();
         Backend = backend;
         Time = new Time();
-        Log = new Log();
+        // Repeats are throttled on the host's real time: a pause does not hold the window open.
+        Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
         Build = this.options.Build;
         Clock = new LocalClock();
@@ -85,6 +86,20 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
+
+    private readonly Dictionary<Type, object> states = new();
+
+    /// <summary>
+    /// This host's one instance of <typeparamref name="T"/>, made on first use. It is for state a
+    /// game keeps across scene loads: every host has its own, so games side by side never share it.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
 
     internal RoutineScheduler Routines { get; }
     internal MessageDispatcher Messages { get; }
@@ -280,7 +295,7 @@ public sealed class EngineHost : IDisposable
 
     internal void CompactBehaviours() => behaviours.RemoveAll(static b => !b.IsAlive);
 
-    /// <summary>Runs one step of a behaviour; a failing step is logged and the loop goes on.</summary>
+    /// <summary>Runs one step of a behaviour; a failing step is logged (one line per distinct failure) and the loop goes on.</summary>
     internal void Call(Behaviour b, Action<Behaviour> step)
     {
         try
@@ -289,7 +304,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{b}: {e}");
+            Log.Failure(b.ToString(), e);
         }
     }
 

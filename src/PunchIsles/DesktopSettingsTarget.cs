@@ -5,7 +5,7 @@ using VandleGenerics.Camera;
 namespace PunchIsles;
 
 /// <summary>Where the player's settings land outside the engine: the window and the camera shake.</summary>
-public sealed class DesktopSettingsTarget(RaylibBackend? window) : ISettingsTarget
+public sealed class DesktopSettingsTarget(EngineHost host, RaylibBackend? window) : ISettingsTarget
 {
     public bool IsFullscreen => window?.Fullscreen ?? false;
 
@@ -14,5 +14,5 @@ public sealed class DesktopSettingsTarget(RaylibBackend? window) : ISettingsTarg
         if (window != null) window.Fullscreen = fullscreen;
     }
 
-    public void SetScreenShake(bool enabled) => CameraFollow.shakeEnabled = enabled;
+    public void SetScreenShake(bool enabled) => CameraFollow.Shared(host).shakeEnabled = enabled;
 }

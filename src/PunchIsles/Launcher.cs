@@ -47,11 +47,13 @@ public static class Launcher
             Console.Error.WriteLine(line);
             logFile.WriteLine(line);
         });
+        // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
+        if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
         using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
-        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(backend as RaylibBackend),
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend),
             fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
 
         try

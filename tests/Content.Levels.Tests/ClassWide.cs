@@ -1,7 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-using Core.Spawning;
-
 namespace Content.Levels.Tests;
 
 /// <summary>
@@ -12,12 +8,4 @@ namespace Content.Levels.Tests;
 public sealed class ClassWide : ICollectionFixture<WindowFixture>
 {
     public const string Name = "Class-wide state";
-
-    public static void Reset()
-    {
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        ObjectSpawner.bombSpawning = false;
-    }
 }

@@ -16,7 +16,6 @@ internal sealed class LevelPlay : IDisposable
 
     public LevelPlay(int level, int seed = 7)
     {
-        ClassWide.Reset();
         data = Path.Combine(Path.GetTempPath(), "content-levels-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Host = EngineHost.Headless(seed: seed, dataFolder: data, frameSeconds: Frame);
@@ -25,7 +24,7 @@ internal sealed class LevelPlay : IDisposable
             if (logLevel == LogLevel.Error) Errors.Add(message);
         };
         GameContent.Start(Host, new StartOptions(null, level));
-        Level = GameManager.currentLevel!;
+        Level = GameManager.Shared(Host).currentLevel!;
         Manager = Host.Scene.FindByName("GameManager")!.Get<GameManager>()!;
         Waves = Manager.Get<WaveSpawner>()!;
         Hero = Host.Scene.FindByName("Tumbo")!.Get<Player>()!;
@@ -81,7 +80,6 @@ internal sealed class LevelPlay : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ClassWide.Reset();
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 }

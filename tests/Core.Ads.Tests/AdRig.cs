@@ -13,7 +13,6 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(IAdNetwork? network = null, bool development = false, AdMode mode = AdMode.Automatic, bool start = true)
     {
-        Statics.Reset();
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
         {
             Seed = 3,

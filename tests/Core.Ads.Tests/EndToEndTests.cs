@@ -19,7 +19,6 @@ public sealed class EndToEndTests : IDisposable
 
     public EndToEndTests()
     {
-        Statics.Reset();
         host = new EngineHost(new NullBackend(1f / 60f), new EngineOptions
         {
             FixedFrameSeconds = 1f / 60f,
@@ -29,7 +28,7 @@ public sealed class EndToEndTests : IDisposable
         network = AdsBuilder.CreateNetwork(host, AdFill.Fill, seed: 4);
         host.Ads = network;
         var level = new LevelSO { levelName = "test", gameMode = GameManager.GameMode.Sobreviva, waves = [] };
-        GameManager.currentLevel = level;
+        GameManager.Shared(host).currentLevel = level;
         host.Scenes.Register("Level", scene =>
         {
             var gm = scene.CreateObject("GameManager");
@@ -107,7 +106,6 @@ public sealed class EndToEndTests : IDisposable
     {
         network.Dispose();
         host.Dispose();
-        Statics.Reset();
         try
         {
             Directory.Delete(dataDir, true);

@@ -1,7 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-using VandleGenerics.Logs;
-
 namespace Core.Ads.Tests;
 
 /// <summary>Tests that touch class-wide fields (the pop-up log, the game manager, the save manager) run one at a time.</summary>
@@ -9,12 +5,4 @@ namespace Core.Ads.Tests;
 public sealed class Statics
 {
     public const string Name = "ads class-wide state";
-
-    public static void Reset()
-    {
-        PopLog.Instance = null;
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        SaveGameManager.ResetForTests();
-    }
 }

@@ -13,8 +13,6 @@ internal sealed class Level : IDisposable
 
     public Level(Action<Player>? tune = null)
     {
-        GameManager.currentLevel = null;
-        SaveGameManager.ResetForTests();
         folder = Path.Combine(Path.GetTempPath(), "hero-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Host = EngineHost.Headless(7, folder);
@@ -40,8 +38,6 @@ internal sealed class Level : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.currentLevel = null;
-        SaveGameManager.ResetForTests();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

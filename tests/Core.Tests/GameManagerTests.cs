@@ -80,7 +80,17 @@ public class GameManagerTests
         }).Started();
         rig.Manager.StartCounting();
         var startLevel = rig.Record.currentLevel;
+        Play(rig, steps);
 
+        Assert.Equal(victories, rig.Count("win"));
+        Assert.Equal(defeats, rig.Count("lose"));
+        Assert.Equal(startLevel + levelsGained, rig.Manager.saveData!.currentLevel);
+        Assert.False(rig.Manager.inGame);
+    }
+
+    /// <summary>Runs steps: "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
+    private static void Play(LevelRig rig, string steps)
+    {
         foreach (var step in steps.Split(' '))
         {
             switch (step)
@@ -92,11 +102,28 @@ public class GameManagerTests
                 default: rig.Run(double.Parse(step["run:".Length..], System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
+    }
 
-        Assert.Equal(victories, rig.Count("win"));
-        Assert.Equal(defeats, rig.Count("lose"));
-        Assert.Equal(startLevel + levelsGained, rig.Manager.saveData!.currentLevel);
-        Assert.False(rig.Manager.inGame);
+    [Theory]
+    // steps (victory delay 2 s, one life left) -> the level run is active
+    [InlineData("lose respawn", true)]
+    [InlineData("lose run:1 fall", false)]
+    [InlineData("lose fall run:2 respawn", true)]
+    [InlineData("lose respawn lose", false)]
+    [InlineData("lose respawn lose respawn", true)]
+    [InlineData("win run:3 respawn", false)]
+    [InlineData("win run:3 fall", false)]
+    public void ARespawnTakesTheLevelRunUpAgainOnlyWhenItRevivesADefeat(string steps, bool active)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.victoryScreenDelay = 2;
+            r.Manager.mortePorVidas = true;
+            r.Manager.playerLives = 1;
+        }).Started();
+        rig.Manager.StartCounting();
+        Play(rig, steps);
+        Assert.Equal(active, rig.Manager.IsGameActive());
     }
 
     [Fact]
@@ -256,7 +283,7 @@ public class GameManagerTests
             r.Manager.levelOverride = chosen;
             r.Manager.fade = fader;
         });
-        Assert.Same(chosen, GameManager.currentLevel);
+        Assert.Same(chosen, GameManager.Shared(rig.Host).currentLevel);
         rig.Frames(1);
         rig.Manager.LoadNextLevel();
         Assert.Equal(new[] { GameManager.MenuScene }, fader.Loaded);
@@ -284,7 +311,7 @@ public class GameManagerTests
         rig.Record.currentLevel = progress;
         rig.Frames(1);
         rig.Run(clock - rig.Host.Time.Now);
-        GameManager.lastAdShowed = lastAd;
+        GameManager.Shared(rig.Host).lastAdShowed = lastAd;
 
         rig.Manager.LoadNextLevel();
         rig.Run(2);
@@ -292,12 +319,12 @@ public class GameManagerTests
 
         Assert.Equal(impressions, rig.Analytics.Events("interstitial_impression").Count);
         Assert.Equal(closes, rig.Analytics.Events("interstitial_close").Count);
-        if (impressions == 1) Assert.Equal((float)rig.Host.Time.Now - 2, GameManager.lastAdShowed, 1);
-        else Assert.Equal(lastAd, GameManager.lastAdShowed);
+        if (impressions == 1) Assert.Equal((float)rig.Host.Time.Now - 2, GameManager.Shared(rig.Host).lastAdShowed, 1);
+        else Assert.Equal(lastAd, GameManager.Shared(rig.Host).lastAdShowed);
         if (closes == 1)
             Assert.InRange(rig.Analytics.Events("interstitial_close")[0].Parameter("ad_watch_time")!.Value.FloatValue, 1.9, 2.1);
         Assert.Equal(new[] { scene }, fader.Loaded);
-        Assert.Same(levels[int.Parse(scene[1..])], GameManager.currentLevel);
+        Assert.Same(levels[int.Parse(scene[1..])], GameManager.Shared(rig.Host).currentLevel);
     }
 
     [Theory]
@@ -331,7 +358,7 @@ public class GameManagerTests
         Assert.Equal(new[] { "bombs", "flyers" }, made);
 
         rig.Manager.SetLevel(second);
-        Assert.Same(second, GameManager.currentLevel);
+        Assert.Same(second, GameManager.Shared(rig.Host).currentLevel);
         Assert.Same(second.waves, rig.Spawner.waves);
         Assert.Equal(new[] { "bombs", "flyers", "kamikazes" }, made);
         Assert.Equal("Derrube", rig.Manager.StringGameMode());
@@ -367,6 +394,7 @@ public class GameManagerTests
     {
         public List<string> Loaded { get; } = new();
         public void LoadScene(string sceneName) => Loaded.Add(sceneName);
+        public bool IsLeaving => Loaded.Count > 0;
     }
 
     private sealed class FakeAds : Behaviour, IInterstitialAds

@@ -22,7 +22,6 @@ internal sealed class LevelRig : IDisposable
 
     public LevelRig(LevelSO? level = null, Action<LevelRig>? build = null, bool development = false, bool dropper = false)
     {
-        Statics.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "core-tests-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
         {
@@ -31,7 +30,7 @@ internal sealed class LevelRig : IDisposable
             DataFolderPath = dataDir,
             Build = new BuildInfo(development, "test"),
         });
-        GameManager.currentLevel = level ?? Level(GameManager.GameMode.Sobreviva);
+        GameManager.Shared(Host).currentLevel = level ?? Level(GameManager.GameMode.Sobreviva);
         Host.Scenes.Register(SceneName, scene =>
         {
             var gm = scene.CreateObject("GameManager");
@@ -105,7 +104,6 @@ internal sealed class LevelRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Statics.Reset();
         try
         {
             Directory.Delete(dataDir, true);

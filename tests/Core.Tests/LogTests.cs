@@ -24,19 +24,18 @@ public class LogTests
     {
         host.Scenes.Register("s", scene => scene.CreateObject("PopLog").Add(new PopLog { popPrefab = Line }));
         host.OpenScene("s");
-        return PopLog.Instance!;
+        return PopLog.Shared(host).Instance!;
     }
 
     [Fact]
     public void LinesStackAndSlideUpWhenTheOldestExpires()
     {
-        Statics.Reset();
         using var host = Host(true);
         var log = MakePopLog(host);
-        PopLog.Log("a");
+        PopLog.Log(host, "a");
         host.RunFrames(30);
-        PopLog.Log("b", Color.Green);
-        PopLog.Log(3);
+        PopLog.Log(host, "b", Color.Green);
+        PopLog.Log(host, 3);
         host.RunFrames(60);
 
         Assert.Equal(new[] { "a", "b", "3" }, log.pops.Select(p => p.data));
@@ -50,26 +49,23 @@ public class LogTests
         var rect = log.pops[1].Object.Get<RectTransform>()!;
         Assert.InRange(rect.OffsetMax.Y, -31f, -29f);
         Assert.Equal(new Vector2(-500, -60), rect.OffsetMin, new Near(1));
-        Statics.Reset();
     }
 
     [Fact]
     public void ReleaseBuildsShowNothingAndLaterLogsStepAside()
     {
-        Statics.Reset();
         using var host = Host(false);
         var first = MakePopLog(host);
-        PopLog.Log("hidden");
+        PopLog.Log(host, "hidden");
         host.RunFrames(2);
         Assert.Empty(first.pops);
 
         host.Scenes.Register("next", scene => scene.CreateObject("PopLog").Add(new PopLog { popPrefab = Line }));
         host.LoadScene("next");
         host.RunFrames(2);
-        Assert.Same(first, PopLog.Instance);
+        Assert.Same(first, PopLog.Shared(host).Instance);
         Assert.True(first.Object.IsAlive);
         Assert.Single(host.Scene.FindAll<PopLog>());
-        Statics.Reset();
     }
 
     [Fact]
@@ -90,19 +86,17 @@ public class LogTests
     [Fact]
     public void ScreenLogKeepsTheLastLinesWithTheirTime()
     {
-        Statics.Reset();
         using var host = EngineHost.Headless();
         var o = host.Scene.CreateObject("ScreenLog");
         var text = o.Add(new Text());
         var log = o.Add(new ScreenLog { text = text });
         host.RunFrames(1);
-        Assert.Same(log, ScreenLog.instance);
+        Assert.Same(log, ScreenLog.Shared(host).instance);
         for (var i = 1; i <= 11; i++) log.Log(i);
         host.RunFrames(1);
         Assert.Equal(10, log.logs.Count);
         Assert.StartsWith(((float)host.Time.Now - 1f / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture) + ": 2", log.logs[0]);
         Assert.Equal(string.Concat(log.logs.Select(l => l + "\n")), text.Value);
-        Statics.Reset();
     }
 
     [Fact]

@@ -13,11 +13,8 @@ public sealed class BowlingBallTests : IDisposable
 {
     private readonly Arena arena = new();
 
-    public BowlingBallTests() => SaveGameManager.ResetForTests();
-
     public void Dispose()
     {
-        SaveGameManager.ResetForTests();
         arena.Dispose();
     }
 

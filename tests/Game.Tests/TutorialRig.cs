@@ -27,8 +27,6 @@ internal sealed class TutorialRig : IDisposable
 
     public TutorialRig()
     {
-        GameManager.currentLevel = null;
-        SaveGameManager.ResetForTests();
         folder = Path.Combine(Path.GetTempPath(), "tutorial-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Host = EngineHost.Headless(3, folder);
@@ -128,8 +126,6 @@ internal sealed class TutorialRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.currentLevel = null;
-        SaveGameManager.ResetForTests();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

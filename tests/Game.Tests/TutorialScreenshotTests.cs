@@ -33,8 +33,6 @@ public class TutorialScreenshotTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "tutorial-shots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        GameManager.currentLevel = null;
-        SaveGameManager.ResetForTests();
         var first = ShotPath("tutorial-step0.png");
         try
         {
@@ -86,8 +84,6 @@ public class TutorialScreenshotTests
         }
         finally
         {
-            GameManager.currentLevel = null;
-            SaveGameManager.ResetForTests();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }

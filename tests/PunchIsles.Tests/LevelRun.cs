@@ -15,9 +15,6 @@ internal sealed class LevelRun : IDisposable
     public LevelRun(int? level = null, string? dataFolder = null, bool expectLevel = true)
     {
         data = dataFolder ?? GameProcess.TempDir();
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
         Host = EngineHost.Headless(seed: 7, dataFolder: data);
         Host.Log.MessageLogged += (m, level) =>
         {
@@ -60,7 +57,5 @@ internal sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
     }
 }

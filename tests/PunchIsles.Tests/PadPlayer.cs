@@ -35,9 +35,6 @@ internal sealed class PadPlayer : IDisposable
         Screenshots = screenshots;
         DataFolder = GameProcess.TempDir();
         Analytics = new JsonLinesAnalytics(Path.Combine(DataFolder, "analytics.jsonl"));
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
         Host = new EngineHost(backend ?? new NullBackend(), new EngineOptions
         {
             Seed = 11,
@@ -266,8 +263,5 @@ internal sealed class PadPlayer : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
     }
 }

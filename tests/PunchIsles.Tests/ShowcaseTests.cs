@@ -22,7 +22,6 @@ public class ShowcaseTests
         var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
         Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
         Directory.CreateDirectory(folder!);
-        SaveGameManager.ResetForTests();
         using var host = new EngineHost(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
             new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
         GameContent.Start(host, new StartOptions(null, 0));
@@ -59,8 +58,6 @@ public class ShowcaseTests
         Shot(host, folder!, "06-dummy-flying.png");
         host.RunFrames(40);
         Shot(host, folder!, "07-after.png");
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -23,7 +23,6 @@ internal sealed class LevelRig : IDisposable
 
     public LevelRig(bool development = false, Key[]? fixedKeys = null)
     {
-        Statics.Reset();
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
         {
             Seed = 3,
@@ -33,7 +32,7 @@ internal sealed class LevelRig : IDisposable
         });
         Target = new FakeTarget();
         Settings = new SettingsService(Host, new SettingsFile(folder.File("config")), Target, new GameSettings(), fixedKeys);
-        GameManager.currentLevel = new LevelSO { levelName = "test", waves = Array.Empty<Wave>() };
+        GameManager.Shared(Host).currentLevel = new LevelSO { levelName = "test", waves = Array.Empty<Wave>() };
         Host.Scenes.Register(LevelScene, Build);
         Host.Scenes.Register(OtherLevel, Build);
         Host.Scenes.Register(GameManager.MenuScene, scene => scene.CreateObject("MenuMarker"));
@@ -108,7 +107,6 @@ internal sealed class LevelRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Statics.Reset();
         folder.Dispose();
     }
 }

@@ -16,7 +16,6 @@ public class MainMenuTests
 
         public Rig(bool development = false, int levels = 3, Action<SaveData>? saved = null, bool settings = true)
         {
-            Statics.Reset();
             Host = new EngineHost(new NullBackend(1f / 60f), new EngineOptions
             {
                 FixedFrameSeconds = 1f / 60f,
@@ -71,7 +70,6 @@ public class MainMenuTests
         public void Dispose()
         {
             Host.Dispose();
-            Statics.Reset();
             folder.Dispose();
         }
     }
@@ -90,7 +88,7 @@ public class MainMenuTests
         using var rig = new Rig();
         rig.Host.RunFrames(1);
         Assert.Equal(["Level0"], rig.Loaded);
-        Assert.Same(rig.Catalogue[0].fase, GameManager.currentLevel);
+        Assert.Same(rig.Catalogue[0].fase, GameManager.Shared(rig.Host).currentLevel);
         Assert.Contains("Newly Created", rig.Logged);
 
         var file = rig.ReadFile();
@@ -111,7 +109,7 @@ public class MainMenuTests
         Assert.DoesNotContain("Newly Created", rig.Logged);
 
         rig.Menu.PlayButton.Press();
-        Assert.Same(rig.Catalogue[1].fase, GameManager.currentLevel);
+        Assert.Same(rig.Catalogue[1].fase, GameManager.Shared(rig.Host).currentLevel);
         Assert.True(rig.Menu.Fade.IsLeaving);
         rig.Host.RunSeconds(rig.Menu.Fade.fadeSpeed + 0.1);
         Assert.Equal(["Level1"], rig.Loaded);
@@ -125,7 +123,7 @@ public class MainMenuTests
         rig.Menu.Manager.StartGame();
         rig.Host.RunSeconds(1);
         Assert.Equal(["Level2"], rig.Loaded);
-        Assert.Same(rig.Catalogue[2].fase, GameManager.currentLevel);
+        Assert.Same(rig.Catalogue[2].fase, GameManager.Shared(rig.Host).currentLevel);
         Assert.Equal(9, rig.Record.currentLevel);
     }
 

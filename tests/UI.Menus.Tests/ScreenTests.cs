@@ -48,7 +48,6 @@ public class ScreenTests
         using var data = new TempFolder();
         window.Run(() =>
         {
-            Statics.Reset();
             using var host = window.OpenHost(data.File("data"), build: new BuildInfo(IsDevelopment: true, "1.0.0"));
             var record = new SaveData();
             record.Initialize("Tumbo");
@@ -69,7 +68,6 @@ public class ScreenTests
             Shot(host, "settings-prompt.png");
             menu.Settings.CancelRebind();
             menu.Settings.Close();
-            Statics.Reset();
         });
     }
 
@@ -79,7 +77,6 @@ public class ScreenTests
         using var data = new TempFolder();
         window.Run(() =>
         {
-            Statics.Reset();
             using var host = window.OpenHost(data.File("data"), build: BuildInfo.Release("1.0.0"));
             var record = new SaveData();
             record.Initialize("");
@@ -90,7 +87,7 @@ public class ScreenTests
             SaveSystem<SaveData>.SaveGame(host, record);
             host.Clock.Set(new DateTime(2026, 5, 1, 17, 42, 10));
             var settings = new SettingsService(host, new SettingsFile(data.File("config")), new FakeTarget(), new GameSettings());
-            GameManager.currentLevel = new LevelSO { levelName = "Four", waves = [] };
+            GameManager.Shared(host).currentLevel = new LevelSO { levelName = "Four", waves = [] };
             InGameMenus? menus = null;
             host.Scenes.Register(IslandArena.Name, scene =>
             {
@@ -124,7 +121,6 @@ public class ScreenTests
             menus.PauseButtons.Menu();
             host.RunSeconds(0.2);
             Shot(host, "fade-out.png");
-            Statics.Reset();
         });
     }
 }

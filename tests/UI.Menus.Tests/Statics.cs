@@ -1,6 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-
 namespace UI.Menus.Tests;
 
 /// <summary>Tests that touch class-wide fields (the save manager, the current level) run one at a time.</summary>
@@ -8,11 +5,4 @@ namespace UI.Menus.Tests;
 public sealed class Statics
 {
     public const string Name = "class-wide state";
-
-    public static void Reset()
-    {
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        SaveGameManager.ResetForTests();
-    }
 }

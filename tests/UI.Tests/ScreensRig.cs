@@ -12,7 +12,6 @@ internal sealed class ScreensRig : IDisposable
 
     public ScreensRig(LevelSO? level = null, bool menus = false, Action<SaveData>? record = null)
     {
-        Statics.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "ui-tests-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
         {
@@ -23,7 +22,7 @@ internal sealed class ScreensRig : IDisposable
             DataFolderPath = dataDir,
             Build = new BuildInfo(false, "test"),
         });
-        Core.GameFlow.GameManager.currentLevel = level ?? ScreensScene.Level(ScreensScene.Wave(weak: 10));
+        Core.GameFlow.GameManager.Shared(Host).currentLevel = level ?? ScreensScene.Level(ScreensScene.Wave(weak: 10));
         ScreensScene? built = null;
         Host.Scenes.Register(ScreensScene.Name, scene => built = ScreensScene.Build(scene, menus));
         Host.Scenes.Register(Core.GameFlow.GameManager.MenuScene, scene => scene.CreateObject("Menu"));
@@ -71,7 +70,6 @@ internal sealed class ScreensRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Statics.Reset();
         try
         {
             Directory.Delete(dataDir, true);

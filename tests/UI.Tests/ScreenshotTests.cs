@@ -90,13 +90,12 @@ public class ScreenshotTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "hud-shots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Statics.Reset();
-        GameManager.currentLevel = ScreensScene.Level(ScreensScene.Wave(weak: 10));
         try
         {
             window.Run(() =>
             {
                 using var host = window.OpenHost(folder, seed: 5);
+                GameManager.Shared(host).currentLevel = ScreensScene.Level(ScreensScene.Wave(weak: 10));
                 var s = ScreensScene.Build(host.Scene, menus: true);
                 var record = SaveGameManager.GetInstance(host).saveData;
                 record.Initialize("Tumbo");
@@ -111,7 +110,6 @@ public class ScreenshotTests
         }
         finally
         {
-            Statics.Reset();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }

@@ -1,7 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-using VandleGenerics.Logs;
-
 namespace UI.Tests;
 
 /// <summary>
@@ -12,12 +8,4 @@ namespace UI.Tests;
 public sealed class Statics : ICollectionFixture<WindowFixture>
 {
     public const string Name = "class-wide state";
-
-    public static void Reset()
-    {
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        PopLog.Instance = null;
-        SaveGameManager.ResetForTests();
-    }
 }

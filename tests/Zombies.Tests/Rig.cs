@@ -22,9 +22,8 @@ internal sealed class Rig : IDisposable
 
     private readonly string dataFolder;
 
-    public Rig(int seed = 7, float frame = Frame, bool manager = true)
+    public Rig(int seed = 7, float frame = Frame, bool manager = true, bool development = false)
     {
-        Statics.Reset();
         FrameSeconds = frame;
         dataFolder = Path.Combine(Path.GetTempPath(), "zombies-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -35,6 +34,7 @@ internal sealed class Rig : IDisposable
             FixedFrameSeconds = frame,
             MaxFrameSeconds = MathF.Max(0.1f, frame),
             DataFolderPath = dataFolder,
+            Build = new Engine.Platform.BuildInfo(development, "test"),
         });
         if (!manager) return;
         var obj = Scene.CreateObject("GameManager");
@@ -172,7 +172,6 @@ internal sealed class Rig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Statics.Reset();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }

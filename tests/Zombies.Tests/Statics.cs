@@ -1,7 +1,3 @@
-using Core.GameFlow;
-using Core.Save;
-using Core.Spawning;
-
 namespace Zombies.Tests;
 
 /// <summary>
@@ -12,12 +8,4 @@ namespace Zombies.Tests;
 public sealed class Statics
 {
     public const string Name = "class-wide state";
-
-    public static void Reset()
-    {
-        GameManager.currentLevel = null;
-        GameManager.lastAdShowed = 0;
-        SaveGameManager.ResetForTests();
-        ObjectSpawner.bombSpawning = false;
-    }
 }

@@ -22,7 +22,7 @@ public static class DevOverlay
         var popLog = anchor.Object.Add<PopLog>();
         popLog.popPrefab = PopLine;
         popLog.popHeight = 30f;
-        if (PopLog.Instance == popLog) scene.KeepAcrossLoads(popCanvas.Object);
+        if (PopLog.Shared(scene.Host).Instance == popLog) scene.KeepAcrossLoads(popCanvas.Object);
 
         var canvas = UIFactory.CreateCanvas(scene, "DevCanvas", sortOrder: 40);
         var fps = UIFactory.CreateText(canvas.Transform, "FPS", "", 22f, Color.White, TextAnchor.LowerCenter);

@@ -31,7 +31,7 @@ public static class LevelScene
     public static Parts Build(Scene scene, ArenaLayout layout, UI.Settings.SettingsService? settings = null)
     {
         Layers.Configure(scene.Host.Physics);
-        var level = GameManager.currentLevel;
+        var level = GameManager.Shared(scene.Host).currentLevel;
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.Add<AudioSource>();
@@ -40,6 +40,8 @@ public static class LevelScene
         manager.victoryScreenDelay = 1.5f;
         manager.mortePorVidas = true;
         manager.playerLives = 2;
+        // The record's countdown to victory, copied here, so a designer sets it per level rather
+        // than per arena; the game manager's fields alone used to decide it.
         manager.timeoutActivated = level?.timeoutActivated ?? false;
         manager.timeToEnd = level?.timeToEnd ?? 0f;
         manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 19f));

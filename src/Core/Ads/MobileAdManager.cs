@@ -182,7 +182,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     private void Notify(string line)
     {
         Log.Info(line);
-        PopLog.Log(line, NoticeColor);
+        PopLog.Log(Host, line, NoticeColor);
     }
 
     // A caller's action failing must not stop the manager's own work after it.

@@ -15,8 +15,12 @@ using Player = Core.Player.Player;
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    /// <summary>The level being played; kept across scene loads.</summary>
-    public static LevelSO? currentLevel;
+    /// <summary>The level being played; kept across scene loads (this host's <see cref="ClassWide.currentLevel"/>).</summary>
+    public LevelSO? currentLevel
+    {
+        get => Shared(Host).currentLevel;
+        set => Shared(Host).currentLevel = value;
+    }
 
     public LevelSO? levelOverride;
     public ISceneFader? fade;
@@ -57,8 +61,12 @@ public partial class GameManager : Behaviour
     public int enemyKilledByObject;
     public int genericHitCounter;
 
-    /// <summary>Game-clock time of the last interstitial attempt; kept across scene loads.</summary>
-    public static float lastAdShowed;
+    /// <summary>Game-clock time of the last interstitial attempt (this host's <see cref="ClassWide.lastAdShowed"/>).</summary>
+    public float lastAdShowed
+    {
+        get => Shared(Host).lastAdShowed;
+        set => Shared(Host).lastAdShowed = value;
+    }
 
     private static readonly Vector3 PulseRestScale = new(1.5f, 1.5f, 1.5f);
     private static readonly Vector3 PulseScale = new(2f, 2f, 2f);
@@ -77,6 +85,7 @@ public partial class GameManager : Behaviour
     {
         saveData = SaveGameManager.GetInstance(Host).saveData;
         player ??= Scene.FindByName("Tumbo")?.Get<Player>();
+        ListenForRevives();
         audioSource = Get<AudioSource>();
         if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");
         if (waveSpawner != null) waveSpawner.waves = currentLevel?.waves ?? Array.Empty<Wave>();

@@ -3,16 +3,26 @@ using VandleGenerics.Save;
 namespace Core.Save;
 
 /// <summary>
-/// Holds the player's save record for the whole process and the level catalogue of the menu
-/// scene. The first manager created becomes the live one and survives scene loads; later copies
-/// destroy their objects.
+/// Holds the player's save record for the whole game and the level catalogue of the menu
+/// scene. The first manager created on a host becomes its live one and survives scene loads;
+/// later copies destroy their objects.
 /// </summary>
 public sealed partial class SaveGameManager : Behaviour
 {
     public const string InstanceObjectName = "SaveGameInstance";
 
-    // One live manager per process. A manager of another host (tests run several) counts as none.
-    private static SaveGameManager? _instance;
+    /// <summary>The save managers' state that outlives their scene: one per host.</summary>
+    public sealed class ClassWide
+    {
+        public SaveGameManager? _instance;
+    }
+
+    // One live manager per host.
+    private SaveGameManager? _instance
+    {
+        get => Host.State<ClassWide>()._instance;
+        set => Host.State<ClassWide>()._instance = value;
+    }
 
     public SaveData saveData = new();
     public List<FaseStruct> fases = new();
@@ -22,18 +32,16 @@ public sealed partial class SaveGameManager : Behaviour
     /// <summary>The live save manager, created on an object of its own (with an empty catalogue) when there is none.</summary>
     public static SaveGameManager GetInstance(EngineHost host)
     {
-        if (IsLive(_instance, host)) return _instance!;
+        var shared = host.State<ClassWide>();
+        if (IsLive(shared._instance)) return shared._instance!;
         var obj = host.Scene.CreateObject(InstanceObjectName);
         var manager = obj.Add(new SaveGameManager());
-        _instance = manager;
+        shared._instance = manager;
         host.Scene.KeepAcrossLoads(obj);
         // Created during a scene build, the object's creation step waits for the build: take the record now.
         manager.TakeRecord();
         return manager;
     }
-
-    /// <summary>Forgets the live manager, so that the next one created takes its place (tests).</summary>
-    public static void ResetForTests() => _instance = null;
 
     /// <summary>Re-reads the record from the save file; if the file cannot be read the record in memory stays.</summary>
     public void SynchronizeSaveData()
@@ -48,7 +56,7 @@ public sealed partial class SaveGameManager : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!IsLive(_instance, Host))
+        if (!IsLive(_instance))
         {
             _instance = this;
             Scene.KeepAcrossLoads(Object);
@@ -94,6 +102,6 @@ public sealed partial class SaveGameManager : Behaviour
         }
     }
 
-    private static bool IsLive(SaveGameManager? manager, EngineHost host) =>
-        manager != null && manager.IsAlive && manager.Object.IsAlive && manager.Host == host;
+    private static bool IsLive(SaveGameManager? manager) =>
+        manager != null && manager.IsAlive && manager.Object.IsAlive;
 }

@@ -10,8 +10,8 @@ namespace Core.Spawning;
 /// "Bomb" comes in on its own: while one bomb is arriving (3 s), no object spawner spawns anything.
 /// </summary>
 /// <remarks>
-/// <see cref="bombSpawning"/> is class-wide and survives scene loads; every spawner clears it when
-/// it starts. The timer runs only while the game manager's level run is active and not paused.
+/// <see cref="bombSpawning"/> is class-wide (one per host) and survives scene loads; every spawner
+/// clears it when it starts. The timer runs only while the game manager's level run is active and not paused.
 /// </remarks>
 public class ObjectSpawner : Behaviour
 {
@@ -38,8 +38,20 @@ public class ObjectSpawner : Behaviour
     public bool paused;
     public int spawns;
 
-    /// <summary>A bomb is being brought in; shared by every object spawner.</summary>
-    public static bool bombSpawning;
+    /// <summary>A bomb is being brought in; shared by every object spawner of the host.</summary>
+    public bool bombSpawning
+    {
+        get => Shared(Host).bombSpawning;
+        set => Shared(Host).bombSpawning = value;
+    }
+
+    /// <summary>The object spawners' state that outlives their scene: one per host.</summary>
+    public sealed class ClassWide
+    {
+        public bool bombSpawning;
+    }
+
+    public static ClassWide Shared(EngineHost host) => host.State<ClassWide>();
 
     private EventHandler? pauseHandler;
     private EventHandler? resumeHandler;
@@ -54,6 +66,8 @@ public class ObjectSpawner : Behaviour
             gameManager.onGameResume += resumeHandler ??= OnGameResume;
         }
         bombSpawning = false;
+        // The spawners a level record names cannot know the hero: they find it themselves.
+        target ??= Enemy.FindHero(Scene);
     }
 
     protected override void OnDestroyed()
@@ -79,7 +93,7 @@ public class ObjectSpawner : Behaviour
         }
     }
 
-    public static bool IsBombSpawning() => bombSpawning;
+    public static bool IsBombSpawning(EngineHost host) => Shared(host).bombSpawning;
 
     /// <summary>One spawn attempt; refused while a bomb is arriving or once <see cref="maxSpawns"/> is reached.</summary>
     public void Spawn()

@@ -79,8 +79,8 @@ public class PreventSceneStuck : Behaviour
                 vazioContador = 0;
             }
         }
-        if (PopLog.Instance != null)
-            PopLog.Log("Inside: " + enemies.Count + ", All: " + all.Count, Color.Red);
+        if (PopLog.Shared(Host).Instance != null)
+            PopLog.Log(Host, "Inside: " + enemies.Count + ", All: " + all.Count, Color.Red);
     }
 
     // Only bodies count: a zombie's hit area reaching in does not put the zombie inside.

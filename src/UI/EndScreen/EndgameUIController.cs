@@ -126,7 +126,7 @@ public partial class EndgameUIController : Behaviour
     private void OnLose()
     {
         var loaded = mobileAdManager is { RewardedLoaded: true };
-        PopLog.Log("Player lose, is rewarded loaded? " + (loaded ? "True" : "False"));
+        PopLog.Log(Host, "Player lose, is rewarded loaded? " + (loaded ? "True" : "False"));
         if (loaded)
         {
             PlayEndGame(ReviveCanvas);

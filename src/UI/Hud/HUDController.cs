@@ -92,7 +92,7 @@ public class HUDController : Behaviour
     {
         if (levelHUDText == null) return;
         var saves = SaveGameManager.GetInstance(Host);
-        levelHUDText.Value = LevelName(LevelShown(saves.saveData.currentLevel, saves.fases, GameManager.currentLevel));
+        levelHUDText.Value = LevelName(LevelShown(saves.saveData.currentLevel, saves.fases, GameManager.Shared(Host).currentLevel));
     }
 
     /// <summary>

@@ -6,7 +6,20 @@ namespace UI.Logs;
 /// <summary>Shows the last <see cref="cache"/> lines given to it, each stamped with the game time.</summary>
 public class ScreenLog : Behaviour
 {
-    public static ScreenLog? instance;
+    /// <summary>The screen log lines go to (one per host: the last one started).</summary>
+    public ScreenLog? instance
+    {
+        get => Shared(Host).instance;
+        set => Shared(Host).instance = value;
+    }
+
+    /// <summary>The screen logs' state that outlives their scene: one per host.</summary>
+    public sealed class ClassWide
+    {
+        public ScreenLog? instance;
+    }
+
+    public static ClassWide Shared(EngineHost host) => host.State<ClassWide>();
 
     public Text? text;
     public int cache = 10;

@@ -102,7 +102,7 @@ public class MainMenuManager : Behaviour
             return false;
         }
         entry = LevelCatalogue.EntryFor(fases, progress);
-        GameManager.currentLevel = entry.fase;
+        GameManager.Shared(Host).currentLevel = entry.fase;
         return true;
     }
 

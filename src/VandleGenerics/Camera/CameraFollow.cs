@@ -23,8 +23,20 @@ public class CameraFollow : Behaviour
         timer = 0;
     }
 
-    /// <summary>Class-wide: the player can turn screen shake off in the settings.</summary>
-    public static bool shakeEnabled = true;
+    /// <summary>Class-wide (one per host): the player can turn screen shake off in the settings.</summary>
+    public bool shakeEnabled
+    {
+        get => Shared(Host).shakeEnabled;
+        set => Shared(Host).shakeEnabled = value;
+    }
+
+    /// <summary>The follow cameras' state that outlives their scene: one per host.</summary>
+    public sealed class ClassWide
+    {
+        public bool shakeEnabled = true;
+    }
+
+    public static ClassWide Shared(EngineHost host) => host.State<ClassWide>();
 
     public void Shake(float amount)
     {

@@ -3,20 +3,34 @@ using VandleGenerics.Visuals;
 namespace VandleGenerics.Logs;
 
 /// <summary>
-/// The process-wide stack of short coloured lines that slide into place and fade out; shown only
+/// The host-wide stack of short coloured lines that slide into place and fade out; shown only
 /// in development builds. The first log created lives across scene loads; later ones remove themselves.
 /// </summary>
 public class PopLog : Behaviour
 {
-    public static PopLog? Instance { get; set; }
+    /// <summary>The live log of this host.</summary>
+    public PopLog? Instance
+    {
+        get => Shared(Host).Instance;
+        set => Shared(Host).Instance = value;
+    }
+
+    /// <summary>The pop-up logs' state that outlives their scene: one per host.</summary>
+    public sealed class ClassWide
+    {
+        public PopLog? Instance;
+    }
+
+    public static ClassWide Shared(EngineHost host) => host.State<ClassWide>();
 
     public Template? popPrefab;
     public List<Pop> pops = new();
     public float popHeight = 30;
 
-    public static new void Log(object? data) => Instance?._Log(data);
+    /// <summary>A white line on <paramref name="host"/>'s log, if it has one.</summary>
+    public static new void Log(EngineHost host, object? data) => Shared(host).Instance?._Log(data);
 
-    public static new void Log(object? data, Color color) => Instance?._Log(data, color);
+    public static new void Log(EngineHost host, object? data, Color color) => Shared(host).Instance?._Log(data, color);
 
     private void _Log(object? data) => _Log(data, Color.White);
 
@@ -37,8 +51,7 @@ public class PopLog : Behaviour
 
     protected override void OnCreate()
     {
-        // A log of another host (tests run several side by side) counts as none.
-        if (Instance is not { IsAlive: true } || Instance.Host != Host)
+        if (Instance is not { IsAlive: true })
         {
             Instance = this;
             Scene.KeepAcrossLoads(Object);

@@ -8,11 +8,8 @@ public sealed class SaveGameManagerTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
-    public SaveGameManagerTests() => SaveGameManager.ResetForTests();
-
     public void Dispose()
     {
-        SaveGameManager.ResetForTests();
         temp.Dispose();
     }
 
@@ -29,7 +26,6 @@ public sealed class SaveGameManagerTests : IDisposable
         }
 
         var written = File.ReadAllBytes(SavePath);
-        SaveGameManager.ResetForTests();
         using (var host = EngineHost.Headless(dataFolder: temp.Path))
         {
             var lines = new LogLines(host.Log);
