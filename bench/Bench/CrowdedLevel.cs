@@ -1,8 +1,6 @@
 using Content;
 using Core.Enemies;
 using Core.GameFlow;
-using Core.Save;
-using Core.Spawning;
 using Engine;
 using Player = Core.Player.Player;
 
@@ -43,9 +41,6 @@ internal sealed class CrowdedLevel : IDisposable
     {
         var data = Path.Combine(Path.GetTempPath(), "punch-isles-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
-        ObjectSpawner.bombSpawning = false;
         var host = new EngineHost(backend ?? new NullBackend(Frame),
             new EngineOptions { Seed = seed, FixedFrameSeconds = Frame, DataFolderPath = data });
         GameContent.Register(host);
@@ -87,8 +82,6 @@ internal sealed class CrowdedLevel : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SaveGameManager.ResetForTests();
-        GameManager.currentLevel = null;
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 }

@@ -23,13 +23,15 @@ public static class Launcher
         Directory.CreateDirectory(data.Path);
         using var logFile = new StreamWriter(data.File("log.txt"), append: false) { AutoFlush = true };
 
+        // The window's multisampling is fixed when it opens: the quality is needed before anything else.
+        var settingsFile = UI.Settings.SettingsFile.AtDefaultLocation();
         IBackend backend = options.Headless
             ? new NullBackend()
             : new RaylibBackend(new RaylibBackendOptions
             {
                 Title = "Punch Isles",
                 Icon = GameIcon.Make(),
-                Quality = options.Quality ?? GraphicsQuality.Auto,
+                Quality = options.Quality ?? settingsFile.ReadQuality() ?? GraphicsQuality.Auto,
                 RendererHintFile = data.File(RendererHint.FileName),
             });
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
@@ -53,7 +55,7 @@ public static class Launcher
         using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
-        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend),
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile,
             fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
 
         try

@@ -55,7 +55,6 @@ public sealed class ArenaPictureTests
         var shot = ShotPath($"{name}{(instancing ? "" : "-one-by-one")}.png");
         var data = Path.Combine(Path.GetTempPath(), "arena-pictures-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        ClassWide.Reset();
         try
         {
             window.Run(() =>
@@ -103,7 +102,6 @@ public sealed class ArenaPictureTests
         }
         finally
         {
-            ClassWide.Reset();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
 
