@@ -33,6 +33,7 @@ public static class HeadlessBenchmark
         if (level == null) return 2;
         var frames = (int)Math.Round(seconds / CrowdedLevel.Frame);
         var times = new double[frames];
+        double physics = 0, behaviours = 0;
         var sw = new Stopwatch();
         var total = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
@@ -40,13 +41,15 @@ public static class HeadlessBenchmark
             sw.Restart();
             level.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            physics += level.Host.Stats.PhysicsMs;
+            behaviours += level.Host.Stats.BehavioursMs;
             if (i % 60 == 0) level.CountZombies();
         }
         total.Stop();
 
         var t = new Stats(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level=\"{levelName}\" game_seconds={seconds:F0} wall_seconds={total.Elapsed.TotalSeconds:F2} times_real_time={seconds / total.Elapsed.TotalSeconds:F1} zombies_max={level.MostZombies} punches={level.Bot.Punches} {t.Format("frame")}"));
+            $"level=\"{levelName}\" game_seconds={seconds:F0} wall_seconds={total.Elapsed.TotalSeconds:F2} times_real_time={seconds / total.Elapsed.TotalSeconds:F1} zombies_max={level.MostZombies} punches={level.Bot.Punches} {t.Format("frame")} frame_mean_ms={t.Mean:F3} physics_ms_mean={physics / frames:F3} behaviours_ms_mean={behaviours / frames:F3}"));
         return 0;
     }
 }
