@@ -16,15 +16,19 @@ namespace Core.Levels;
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
 /// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
-/// "WaveInstant"). Entries naming the same file share one record.
+/// "WaveInstant"). Entries naming the same file share one record. The arena fields
+/// (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>) are checked against the
+/// <see cref="ArenaFeatures"/> of the entry's scene.
 /// </remarks>
-public sealed class LevelCatalogueLoader
+public sealed partial class LevelCatalogueLoader
 {
     public const string CatalogueFileName = "catalogue.json";
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
-    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor"];
+    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor",
+        "objectiveHealth", "chunks", "generatedLevels",
+    ];
     private static readonly string[] WaveFields =
     [
         "frequency", "delay", "BuriedZombieQTY", "ShooterZombieQTY", "FlyingZombieQTY", "KamikazeZombieQTY", "SpearZombieQTY", "WeakZombieQTY",
@@ -32,11 +36,14 @@ public sealed class LevelCatalogueLoader
 
     private readonly Dictionary<string, Template> spawnerTemplates = new(StringComparer.Ordinal);
     private readonly HashSet<string> sceneNames;
+    private readonly ArenaFeatures arenas;
 
     /// <param name="spawnerTemplates">The object-spawner templates level records may name.</param>
     /// <param name="sceneNames">The scenes catalogue entries may name.</param>
-    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> sceneNames)
+    /// <param name="arenas">What the arenas offer (chunks, objectives, randomisers); none when null.</param>
+    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> sceneNames, ArenaFeatures? arenas = null)
     {
+        this.arenas = arenas ?? ArenaFeatures.None;
         foreach (var template in spawnerTemplates)
             if (!this.spawnerTemplates.TryAdd(template.Name, template))
                 throw new ArgumentException($"Two spawner templates are named '{template.Name}'.", nameof(spawnerTemplates));
@@ -83,6 +90,8 @@ public sealed class LevelCatalogueLoader
             if (fases.GetArrayLength() == 0) file.Error("fases", "must hold at least one level");
 
             var levels = new Dictionary<string, LevelSO>(StringComparer.Ordinal);
+            // Levels that read without a problem: only they are checked against their arenas.
+            var clean = new HashSet<LevelSO>();
             var index = 0;
             foreach (var item in fases.EnumerateArray())
             {
@@ -98,26 +107,30 @@ public sealed class LevelCatalogueLoader
                     file.Error(LevelJsonFile.Join(field, "fase"), $"'{fase}' must name a file inside the level folder");
                     continue;
                 }
+                var levelPath = Path.Combine(directory, fase);
                 if (!levels.TryGetValue(fase, out var level))
                 {
-                    var levelPath = Path.Combine(directory, fase);
                     if (!File.Exists(levelPath))
                     {
                         file.Error(LevelJsonFile.Join(field, "fase"), $"names '{fase}', which does not exist");
                         continue;
                     }
+                    var before = errors.Count;
                     level = ReadLevel(levelPath, levelPath, errors);
                     levels[fase] = level;
+                    if (errors.Count == before) clean.Add(level);
                 }
                 entries.Add(new SaveGameManager.FaseStruct(level, cena));
+                if (sceneNames.Contains(cena) && clean.Contains(level)) CheckArena(levelPath, level, cena, errors);
             }
         }
         return entries;
     }
 
-    private LevelSO ReadLevel(string path, string displayName, List<string> errors)
+    /// <param name="drawnFrom">The record listing this one among its generated levels, or null.</param>
+    private LevelSO ReadLevel(string path, string displayName, List<string> errors, LevelSO? drawnFrom = null)
     {
-        var level = new LevelSO { levelName = Path.GetFileNameWithoutExtension(path) };
+        var level = new LevelSO { levelName = Path.GetFileNameWithoutExtension(path), drawnFrom = drawnFrom };
         if (!File.Exists(path))
         {
             errors.Add($"{displayName}: file not found");
@@ -148,6 +161,7 @@ public sealed class LevelCatalogueLoader
                 if (TryParseName(processor, out WaveProcessor chosen)) level.waveProcessor = chosen;
                 else file.Error("waveProcessor", $"'{processor}' is not a wave processor ({string.Join(", ", Enum.GetNames<WaveProcessor>())})");
             }
+            ReadArenaFields(file, root, level, path, errors);
         }
         return level;
     }
@@ -160,20 +174,22 @@ public sealed class LevelCatalogueLoader
         {
             var field = LevelJsonFile.Item("waves", index++);
             if (!file.CheckObject(item, field, WaveFields)) continue;
-            waves.Add(new Wave
-            {
-                frequency = file.Seconds(item, field, "frequency", 1),
-                delay = file.Seconds(item, field, "delay", 0),
-                BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY"),
-                ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY"),
-                FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY"),
-                KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY"),
-                SpearZombieQTY = file.Count(item, field, "SpearZombieQTY"),
-                WeakZombieQTY = file.Count(item, field, "WeakZombieQTY"),
-            });
+            waves.Add(ReadWave(file, item, field));
         }
         return waves.ToArray();
     }
+
+    private static Wave ReadWave(LevelJsonFile file, JsonElement item, string field) => new()
+    {
+        frequency = file.Seconds(item, field, "frequency", 1),
+        delay = file.Seconds(item, field, "delay", 0),
+        BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY"),
+        ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY"),
+        FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY"),
+        KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY"),
+        SpearZombieQTY = file.Count(item, field, "SpearZombieQTY"),
+        WeakZombieQTY = file.Count(item, field, "WeakZombieQTY"),
+    };
 
     private Template[] ReadSpawners(LevelJsonFile file, JsonElement array)
     {

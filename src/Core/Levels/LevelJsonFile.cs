@@ -101,23 +101,26 @@ internal sealed class LevelJsonFile
     }
 
     /// <summary>A count: a whole, non-negative 32-bit number.</summary>
-    public int Count(JsonElement obj, string field, string name)
+    public int Count(JsonElement obj, string field, string name) => Whole(obj, field, name, 0, int.MaxValue, 0);
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; <paramref name="fallback"/> when absent or wrong.</summary>
+    public int Whole(JsonElement obj, string field, string name, int min, int max, int fallback)
     {
-        if (!Present(obj, field, name, false, out var value)) return 0;
+        if (!Present(obj, field, name, false, out var value)) return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDecimal(out var number) || number != decimal.Truncate(number))
         {
             Error(Join(field, name), "must be a whole number");
-            return 0;
+            return fallback;
         }
-        if (number < 0)
+        if (number < min)
         {
-            Error(Join(field, name), "must be >= 0");
-            return 0;
+            Error(Join(field, name), $"must be >= {min}");
+            return fallback;
         }
-        if (number > int.MaxValue)
+        if (number > max)
         {
-            Error(Join(field, name), $"must be <= {int.MaxValue}");
-            return 0;
+            Error(Join(field, name), $"must be <= {max}");
+            return fallback;
         }
         return (int)number;
     }
