@@ -323,11 +323,7 @@ public class GameManagerTests
     public void TheLevelsSpawnersComeWithItAndWithEachNewLevel()
     {
         var made = new List<string>();
-        Template Spawner(string name) => new(name, scene =>
-        {
-            made.Add(name);
-            return scene.CreateObject(name);
-        });
+        Template Spawner(string name) => RecordingSpawner(made, name);
         var first = LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 1));
         first.spawners = new[] { Spawner("bombs"), Spawner("flyers") };
         var second = LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(spear: 2), LevelRig.Wave(weak: 1));
@@ -356,11 +352,7 @@ public class GameManagerTests
     public void ALevelSetBeforeTheManagerStartsIsTheOnlyOneWhoseSpawnersAreMade()
     {
         var made = new List<string>();
-        Template Spawner(string name) => new(name, scene =>
-        {
-            made.Add(name);
-            return scene.CreateObject(name);
-        });
+        Template Spawner(string name) => RecordingSpawner(made, name);
         var first = LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 1));
         first.spawners = new[] { Spawner("bombs") };
         var second = LevelRig.Level(GameManager.GameMode.Impeca, LevelRig.Wave(weak: 2));
@@ -392,6 +384,13 @@ public class GameManagerTests
         rig.Run(seconds);
         Assert.InRange(hint!.Alpha, min, max);
     }
+
+    /// <summary>A spawner template that notes its name in <paramref name="made"/> each time a copy is made.</summary>
+    private static Template RecordingSpawner(List<string> made, string name) => new(name, scene =>
+    {
+        made.Add(name);
+        return scene.CreateObject(name);
+    });
 
     private static string Describe(AnalyticsParameter p) => p.Type switch
     {
