@@ -100,6 +100,7 @@ public sealed partial class LevelCatalogueLoader
                 var fase = file.String(item, field, "fase", null, required: true);
                 var cena = file.String(item, field, "cena", SaveGameManager.FaseStruct.DefaultScene)!;
                 if (!sceneNames.Contains(cena)) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is not a scene of the game");
+                else if (arenas.ArenaOfChunk(cena) is { } course) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is a chunk of {course}, not a level scene");
                 if (fase == null) continue;
 
                 if (Path.IsPathRooted(fase) || fase.Split('/', '\\').Contains(".."))
