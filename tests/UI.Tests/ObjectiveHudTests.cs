@@ -124,4 +124,22 @@ public class ObjectiveHudTests
         rig.S.Manager.NotifyEnemyDeath(zombie);
         Assert.Equal(0f, rig.S.Hud.LevelSlider.Value);
     }
+
+    [Theory]
+    // lost by the objective (else by the hero's lives) -> the revive is offered
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AFallenObjectiveIsNoLossARevivesCanUndo(bool byObjective, bool offered)
+    {
+        var (rig, _) = Defence(1);
+        using (rig)
+        {
+            rig.S.Manager.StartCounting();
+            if (byObjective) rig.S.Manager.NotifyEnemyOnObjective();
+            else rig.Lose();
+            rig.Frames(2);
+            Assert.Equal(byObjective, rig.S.Manager.ObjectiveFallen);
+            Assert.Equal(offered ? UI.EndScreen.EndgameUIController.ReviveCanvas : UI.EndScreen.EndgameUIController.LoseCanvas, rig.S.Screen.Canvas);
+        }
+    }
 }

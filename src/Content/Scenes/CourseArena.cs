@@ -112,6 +112,8 @@ public static class CourseArena
     {
         var level = LevelScene.Build(scene, Layout, settings);
         var arena = scene.FindByName("Arena")!;
+        // Extra spawners a level names drop their zombies on the landing, not over the whole sea.
+        level.Waves.spawnArea = Chunks[0].SpawnArea;
 
         var loader = scene.CreateObject("ChunkLoader").Add<ChunkLoader>();
         foreach (var chunk in Chunks)
@@ -144,6 +146,8 @@ public static class CourseArena
         checkpoints.arena = arena;
         checkpoints.checkpoints = Chunks.Select(c => c.Checkpoint).ToArray();
         checkpoints.lift = HeroTemplate.CentreHeight + 0.5f;
+        checkpoints.progressBar = level.Hud.LevelSlider;
+        checkpoints.finishZ = Goal.Y;
     }
 
     private static void BuildChunk(Scene scene, CourseChunk chunk)

@@ -8,7 +8,8 @@ using Player = Core.Player.Player;
 /// <summary>
 /// Moves where a fallen or revived hero comes back to the last checkpoint of the course it has
 /// reached, and the "Arena" object the camera watches while the hero is away with it, so a fall
-/// costs a life, not the whole way back.
+/// costs a life, not the whole way back. Fills the HUD's progress bar with the share of the
+/// course run so far.
 /// </summary>
 public sealed class CourseCheckpoints : Behaviour
 {
@@ -23,12 +24,25 @@ public sealed class CourseCheckpoints : Behaviour
     /// <summary>How far above the feet position the hero is put back.</summary>
     public float lift = 1f;
 
+    public Slider? progressBar;
+
+    /// <summary>Where the course ends along z: the bar is full there.</summary>
+    public float finishZ;
+
+    private float furthest = float.NegativeInfinity;
+
     public int Reached { get; private set; } = -1;
 
     protected override void OnFrame()
     {
         if (hero == null || !hero.Object.ActiveInHierarchy) return;
         var z = hero.Transform.Position.Z;
+        if (z > furthest && checkpoints.Length > 0)
+        {
+            furthest = z;
+            var start = checkpoints[0].Z;
+            if (progressBar != null && finishZ > start) progressBar.Value = Math.Clamp((z - start) / (finishZ - start), 0f, 1f);
+        }
         var reached = Reached;
         while (reached + 1 < checkpoints.Length && z >= checkpoints[reached + 1].Z - 0.5f) reached++;
         if (reached == Reached) return;
