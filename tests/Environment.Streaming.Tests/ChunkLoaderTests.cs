@@ -130,6 +130,30 @@ public sealed class ChunkLoaderTests
         Assert.Equal(new[] { "c0" }, s.Loaded());
     }
 
+    [Theory]
+    // where the hero comes back after falling at z = 40 -> the chunks loaded once it is back
+    [InlineData(40f, new[] { "c2" })]
+    [InlineData(5f, new[] { "c0" })]
+    [InlineData(32f, new[] { "c2" })]
+    public void AHeroAwayToRespawnKeepsItsChunksUntilItIsBack(float backAt, string[] loaded)
+    {
+        using var s = new Streamed();
+        s.Rig.MoveHero(new Vector3(0, 0, 40));
+        var piece = s.Piece("c2")!;
+        s.Rig.Hero.Object.SetActive(false);
+        s.Rig.Frames(10);
+        // Still there while the hero is away: what stands on it does not drop into the sea.
+        Assert.True(piece.IsAlive);
+        Assert.Equal(new[] { "c2" }, s.Loaded());
+
+        s.Rig.Hero.Transform.Position = new Vector3(0, 0, backAt);
+        s.Rig.Hero.Object.SetActive(true);
+        s.Rig.Frames(4);
+        Assert.Equal(loaded, s.Loaded());
+        Assert.Equal(loaded.Contains("c2"), piece.IsAlive);
+        Assert.Empty(s.Rig.Errors);
+    }
+
     [Fact]
     public void OnlyTheHeroMovesTheChunks()
     {

@@ -7,13 +7,18 @@ using Player = Core.Player.Player;
 /// <summary>
 /// Streams the parts of a long level: each chunk is a scene of its own, added while the hero is
 /// inside the chunk's loading box and removed when the hero leaves it. Chunk 0 is where the level
-/// begins and is loaded at once.
+/// begins and is loaded at once. A hero taken away to respawn has not left the chunks it was in:
+/// once it is back, those it is no longer inside are removed.
 /// </summary>
 public partial class ChunkLoader : Behaviour
 {
     public List<Chunk> chunks = new();
     public Dictionary<SceneObject, Chunk> triggerMapping = new();
     public Dictionary<Chunk, bool> activeManagement = new();
+
+    // Boxes the hero's body left while it was switched off (falling to respawn), and that hero.
+    private readonly List<SceneObject> leftWhileAway = new();
+    private Player? awayHero;
 
     protected override void OnStart()
     {
@@ -69,9 +74,30 @@ public partial class ChunkLoader : Behaviour
         Log.Info("Carregando cena " + owner.Name);
     }
 
+    protected override void OnFrame()
+    {
+        if (leftWhileAway.Count == 0 || awayHero is not { IsAlive: true } hero || !hero.Object.ActiveInHierarchy) return;
+        var at = hero.Transform.Position;
+        foreach (var owner in leftWhileAway)
+            if (owner.IsAlive && !triggerMapping[owner].loadingBounds.Contains(at)) Leave(owner);
+        leftWhileAway.Clear();
+    }
+
     private void TriggerExit(SceneObject owner, Collider other)
     {
-        if (other.Object.Get<Player>() == null) return;
+        var hero = other.Object.Get<Player>();
+        if (hero == null) return;
+        if (!other.Object.ActiveInHierarchy)
+        {
+            if (!leftWhileAway.Contains(owner)) leftWhileAway.Add(owner);
+            awayHero = hero;
+            return;
+        }
+        Leave(owner);
+    }
+
+    private void Leave(SceneObject owner)
+    {
         var chunk = triggerMapping[owner];
         if (activeManagement[chunk])
         {
