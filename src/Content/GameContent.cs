@@ -17,6 +17,9 @@ public static class GameContent
     /// <summary>The arenas level records can be played in.</summary>
     public static readonly ArenaLayout[] Arenas = [IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout];
 
+    /// <summary>Every scene a level is played in: the arenas above, the course and the lighthouse (not their chunks).</summary>
+    public static IEnumerable<string> LevelScenes => Arenas.Select(a => a.Name).Append(CourseArena.Name).Append(LighthouseArena.Name);
+
     /// <summary>What the arenas offer that level records ask for: the course's chunks, the lighthouse and its randomiser.</summary>
     public static readonly ArenaFeatures Features = new()
     {

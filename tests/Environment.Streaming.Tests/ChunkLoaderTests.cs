@@ -98,7 +98,8 @@ public sealed class ChunkLoaderTests
         Assert.True(first.Frames > 15);
 
         s.Rig.MoveHero(new Vector3(0, 0, 60));
-        s.Rig.Frames(2);
+        // A while away: the log holds back the same line within a second.
+        s.Rig.Frames(70);
         var frozen = first.Frames;
         Assert.Null(s.Piece("c2"));
         Assert.False(first.IsAlive);

@@ -16,13 +16,33 @@ namespace Core.Levels;
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
 /// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
-/// "WaveInstant"). Entries naming the same file share one record. The arena fields
-/// (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>) are checked against the
-/// <see cref="ArenaFeatures"/> of the entry's scene.
+/// "WaveInstant"). Entries naming the same file share one record. An entry names a level scene;
+/// the tutorial's scene belongs to the first entry alone. Counts and times have bounds that keep a
+/// level playable (a wave of 100,000 zombies released at once would never finish arriving). The
+/// arena fields (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>) are checked against
+/// the <see cref="ArenaFeatures"/> of the entry's scene.
 /// </remarks>
 public sealed partial class LevelCatalogueLoader
 {
     public const string CatalogueFileName = "catalogue.json";
+
+    /// <summary>Most zombies of one kind in one wave.</summary>
+    public const int MaxZombiesOfAKind = 100;
+
+    /// <summary>Most zombies in one wave, all kinds together.</summary>
+    public const int MaxZombiesInAWave = 200;
+
+    /// <summary>Most zombies in all the waves of one level.</summary>
+    public const int MaxZombiesInALevel = 1000;
+
+    /// <summary>Longest pause between two zombies of a wave (s).</summary>
+    public const float MaxFrequency = 60f;
+
+    /// <summary>Longest wait before a wave (s).</summary>
+    public const float MaxDelay = 600f;
+
+    /// <summary>Longest countdown to victory (s).</summary>
+    public const float MaxTimeToEnd = 3600f;
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
@@ -35,19 +55,23 @@ public sealed partial class LevelCatalogueLoader
     ];
 
     private readonly Dictionary<string, Template> spawnerTemplates = new(StringComparer.Ordinal);
-    private readonly HashSet<string> sceneNames;
+    private readonly HashSet<string> levelScenes;
+    private readonly string? tutorialScene;
     private readonly ArenaFeatures arenas;
 
     /// <param name="spawnerTemplates">The object-spawner templates level records may name.</param>
-    /// <param name="sceneNames">The scenes catalogue entries may name.</param>
+    /// <param name="levelScenes">The scenes levels are played in (not the menu, not a demo).</param>
+    /// <param name="tutorialScene">The tutorial's scene, which only the first entry (the tutorial) may name; null when there is none.</param>
     /// <param name="arenas">What the arenas offer (chunks, objectives, randomisers); none when null.</param>
-    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> sceneNames, ArenaFeatures? arenas = null)
+    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> levelScenes, string? tutorialScene = null,
+        ArenaFeatures? arenas = null)
     {
         this.arenas = arenas ?? ArenaFeatures.None;
         foreach (var template in spawnerTemplates)
             if (!this.spawnerTemplates.TryAdd(template.Name, template))
                 throw new ArgumentException($"Two spawner templates are named '{template.Name}'.", nameof(spawnerTemplates));
-        this.sceneNames = new HashSet<string>(sceneNames, StringComparer.Ordinal);
+        this.levelScenes = new HashSet<string>(levelScenes, StringComparer.Ordinal);
+        this.tutorialScene = tutorialScene;
     }
 
     /// <summary>Reads <paramref name="directory"/>/catalogue.json and every level it names.</summary>
@@ -95,12 +119,12 @@ public sealed partial class LevelCatalogueLoader
             var index = 0;
             foreach (var item in fases.EnumerateArray())
             {
+                var first = index == 0;
                 var field = LevelJsonFile.Item("fases", index++);
                 if (!file.CheckObject(item, field, EntryFields)) continue;
                 var fase = file.String(item, field, "fase", null, required: true);
                 var cena = file.String(item, field, "cena", SaveGameManager.FaseStruct.DefaultScene)!;
-                if (!sceneNames.Contains(cena)) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is not a scene of the game");
-                else if (arenas.ArenaOfChunk(cena) is { } course) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is a chunk of {course}, not a level scene");
+                CheckScene(file, LevelJsonFile.Join(field, "cena"), cena, first);
                 if (fase == null) continue;
 
                 if (Path.IsPathRooted(fase) || fase.Split('/', '\\').Contains(".."))
@@ -122,10 +146,19 @@ public sealed partial class LevelCatalogueLoader
                     if (errors.Count == before) clean.Add(level);
                 }
                 entries.Add(new SaveGameManager.FaseStruct(level, cena));
-                if (sceneNames.Contains(cena) && clean.Contains(level)) CheckArena(levelPath, level, cena, errors);
+                if (clean.Contains(level)) CheckArena(levelPath, level, cena, errors);
             }
         }
         return entries;
+    }
+
+    private void CheckScene(LevelJsonFile file, string field, string cena, bool first)
+    {
+        if (cena == tutorialScene)
+        {
+            if (!first) file.Error(field, $"'{cena}' is the tutorial's scene: only the first entry, the tutorial, is played there");
+        }
+        else if (!levelScenes.Contains(cena)) file.Error(field, $"'{cena}' is not a level scene of the game ({string.Join(", ", levelScenes)})");
     }
 
     /// <param name="drawnFrom">The record listing this one among its generated levels, or null.</param>
@@ -155,7 +188,7 @@ public sealed partial class LevelCatalogueLoader
             if (file.Array(root, "", "waves", required: true, out var waves)) level.waves = ReadWaves(file, waves);
             if (file.Array(root, "", "spawners", required: false, out var spawners)) level.spawners = ReadSpawners(file, spawners);
             level.timeoutActivated = file.Bool(root, "", "timeoutActivated", false);
-            level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0);
+            level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0, MaxTimeToEnd);
             var processor = file.String(root, "", "waveProcessor", null);
             if (processor != null)
             {
@@ -171,26 +204,37 @@ public sealed partial class LevelCatalogueLoader
     {
         var waves = new List<Wave>();
         var index = 0;
+        var total = 0;
         foreach (var item in array.EnumerateArray())
         {
             var field = LevelJsonFile.Item("waves", index++);
             if (!file.CheckObject(item, field, WaveFields)) continue;
-            waves.Add(ReadWave(file, item, field));
+            var wave = ReadWave(file, item, field);
+            total += wave.EnemyCount;
+            waves.Add(wave);
         }
+        if (total > MaxZombiesInALevel) file.Error("waves", $"bring {total} zombies in all; a level brings at most {MaxZombiesInALevel}");
         return waves.ToArray();
     }
 
-    private static Wave ReadWave(LevelJsonFile file, JsonElement item, string field) => new()
+    /// <summary>One wave's pacing and zombies, within the bounds of one wave.</summary>
+    private static Wave ReadWave(LevelJsonFile file, JsonElement item, string field)
     {
-        frequency = file.Seconds(item, field, "frequency", 1),
-        delay = file.Seconds(item, field, "delay", 0),
-        BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY"),
-        ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY"),
-        FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY"),
-        KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY"),
-        SpearZombieQTY = file.Count(item, field, "SpearZombieQTY"),
-        WeakZombieQTY = file.Count(item, field, "WeakZombieQTY"),
-    };
+        var wave = new Wave
+        {
+            frequency = file.Seconds(item, field, "frequency", 1, MaxFrequency),
+            delay = file.Seconds(item, field, "delay", 0, MaxDelay),
+            BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY", MaxZombiesOfAKind),
+            ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY", MaxZombiesOfAKind),
+            FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY", MaxZombiesOfAKind),
+            KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY", MaxZombiesOfAKind),
+            SpearZombieQTY = file.Count(item, field, "SpearZombieQTY", MaxZombiesOfAKind),
+            WeakZombieQTY = file.Count(item, field, "WeakZombieQTY", MaxZombiesOfAKind),
+        };
+        if (wave.EnemyCount > MaxZombiesInAWave)
+            file.Error(field, $"brings {wave.EnemyCount} zombies; a wave brings at most {MaxZombiesInAWave}");
+        return wave;
+    }
 
     private Template[] ReadSpawners(LevelJsonFile file, JsonElement array)
     {

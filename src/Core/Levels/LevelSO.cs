@@ -29,7 +29,9 @@ public sealed class LevelSO
     /// <summary>The record whose <see cref="generatedLevels"/> list holds this one, so a replay draws again; null for the others.</summary>
     public LevelSO? drawnFrom;
 
-    // Carried with the record only: the scene's game manager fields decide the countdown to victory.
+    // The countdown to victory. Level scenes copy both into their game manager when they are
+    // built, so the record decides it per level; a scene made without a record keeps the
+    // manager's own fields.
     public bool timeoutActivated;
     public float timeToEnd;
 

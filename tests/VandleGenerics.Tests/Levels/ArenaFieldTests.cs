@@ -50,7 +50,7 @@ public class ArenaFieldTests
         Randomised = ["Lighthouse"],
     };
 
-    private static LevelCatalogueLoader Loader() => new([], ["Lighthouse", "Course", "Island", "Course.Start", "Course.Bridge", "Course.End"], Arenas);
+    private static LevelCatalogueLoader Loader() => new([], ["Lighthouse", "Course", "Island"], arenas: Arenas);
 
     private static Dictionary<string, string> Files(params (string Name, string Text)[] replaced)
     {
@@ -119,7 +119,7 @@ public class ArenaFieldTests
             "defend.json: generatedLevels[0] 'random/a.json' must have this level's waveProcessor, timeoutActivated and timeToEnd" },
         { "drawn level broken", [("random/a.json", DrawnA.Replace("\"Impeca\"", "\"Impec\""))], "random/a.json: gameMode 'Impec' is not a game mode" },
         { "chunk played as a level", [("catalogue.json", Catalogue.Replace("\"cena\": \"Island\"", "\"cena\": \"Course.End\""))],
-            "catalogue.json: fases[2].cena 'Course.End' is a chunk of Course, not a level scene" },
+            "catalogue.json: fases[2].cena 'Course.End' is not a level scene of the game" },
         { "drawn levels without randomiser", [("run.json", Run.Replace("\"waves\"", "\"generatedLevels\": [ \"plain.json\" ], \"waves\""))],
             "run.json: generatedLevels needs an arena with a level randomiser, and Course has none" },
     };
