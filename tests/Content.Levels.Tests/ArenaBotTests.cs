@@ -25,9 +25,12 @@ public sealed class ArenaBotTests(ITestOutputHelper output)
             var bot = new LevelBot(play);
             play.RunUntil(() => play.Won || play.Lost, seconds, bot.Step);
             if (play.Won) wins.Add(seed);
-            notes.Add($"seed {seed}: {(play.Won ? "won" : play.Lost ? "lost" : "undecided")} after {play.Manager.timer:0} s, " +
-                      $"hero at {play.Hero.Transform.Position.Z:0.0} z, objective health {play.Manager.enemyCount}, lives {play.Manager.playerLives}, " +
-                      $"{play.Manager.GetEnemiesDestroyed()} knocked out, playing '{play.Manager.currentLevel?.levelName}'");
+            var playing = play.Manager.currentLevel!;
+            var where = playing.objectiveHealth > 0
+                ? $"objective health {play.Manager.enemyCount} of {playing.objectiveHealth}"
+                : $"hero {play.Hero.Transform.Position.Z:0} m along";
+            notes.Add($"seed {seed}: {(play.Won ? "won" : play.Lost ? "lost" : "undecided")} after {play.Manager.timer:0} s, {where}, " +
+                      $"lives left {play.Manager.playerLives}, {play.Manager.GetEnemiesDestroyed()} knocked out, playing '{playing.levelName}'");
             Assert.Empty(play.Errors);
         }
         foreach (var note in notes) output.WriteLine($"{name} {note}");
