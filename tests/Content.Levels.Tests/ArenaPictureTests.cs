@@ -24,23 +24,28 @@ public sealed class ArenaPictureTests
 
     public ArenaPictureTests(WindowFixture window) => this.window = window;
 
-    private static readonly (string Name, string? Scene, int? Level, int Frames, string Subject)[] Arenas =
+    // The first six pictures were taken with the draw path as it was before batching, instancing
+    // and culling; the course's and the lighthouse's came later (those arenas are younger), drawn
+    // by the new path object by object, and guard against later changes only.
+    private static readonly (string Name, string? Scene, string? Level, int Frames, string Subject)[] Arenas =
     [
         // name, scene, catalogue level, frames, an object that must show
         ("menu", "CenaMenu", null, 120, "Tumbo"),
-        ("tutorial", null, 0, 420, "TumboModel"),
-        ("island", null, 12, 420, "TumboModel"),
-        ("twin-isles", null, 11, 420, "TumboModel"),
-        ("crossroads", null, 13, 420, "TumboModel"),
+        ("tutorial", null, "Tutorial", 420, "TumboModel"),
+        ("island", null, "Zombie Tide", 420, "TumboModel"),
+        ("twin-isles", null, "Bomb Harbour", 420, "TumboModel"),
+        ("crossroads", null, "Last Stand", 420, "TumboModel"),
         ("demo", GameContent.DemoArena, null, 240, "Ball"),
+        ("course", null, "Causeway Run", 420, "TumboModel"),
+        ("lighthouse", null, "Lighthouse Watch", 420, "TumboModel"),
     ];
 
     /// <summary>Every arena, drawn with equal objects instanced and with every object on its own.</summary>
-    public static TheoryData<string, string?, int?, int, string, bool> Frames
+    public static TheoryData<string, string?, string?, int, string, bool> Frames
     {
         get
         {
-            var data = new TheoryData<string, string?, int?, int, string, bool>();
+            var data = new TheoryData<string, string?, string?, int, string, bool>();
             foreach (var instancing in new[] { true, false })
                 foreach (var a in Arenas) data.Add(a.Name, a.Scene, a.Level, a.Frames, a.Subject, instancing);
             return data;
@@ -49,7 +54,7 @@ public sealed class ArenaPictureTests
 
     [DisplayTheory]
     [MemberData(nameof(Frames))]
-    public void TheFrameLooksAsItDidAndAMissingOrRecolouredObjectShows(string name, string? scene, int? level, int frames, string subject,
+    public void TheFrameLooksAsItDidAndAMissingOrRecolouredObjectShows(string name, string? scene, string? level, int frames, string subject,
         bool instancing)
     {
         var shot = ShotPath($"{name}{(instancing ? "" : "-one-by-one")}.png");
@@ -61,7 +66,7 @@ public sealed class ArenaPictureTests
             {
                 using var host = window.OpenHost(data, seed: Seed);
                 window.Window.Instancing = instancing;
-                GameContent.Start(host, new StartOptions(scene, level));
+                GameContent.Start(host, new StartOptions(scene, level == null ? null : Catalogue.IndexOf(level)));
                 if (scene == "CenaMenu")
                 {
                     // A returning player: the menu stays up instead of sending them into the tutorial.
@@ -79,7 +84,7 @@ public sealed class ArenaPictureTests
                 window.Window.Instancing = true;
                 if (Recording)
                 {
-                    if (instancing) picture.Save(Path.Combine(SourceFolder(), "Pictures", $"{name}.png"));
+                    if (!instancing) picture.Save(Path.Combine(SourceFolder(), "Pictures", $"{name}.png"));
                     return;
                 }
 
