@@ -15,7 +15,10 @@ public static class GameContent
     public const string DemoArena = "DemoArena";
 
     /// <summary>The arenas level records can be played in.</summary>
-    public static readonly ArenaLayout[] Arenas = [IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout];
+    public static readonly ArenaLayout[] Arenas = [
+        IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout,
+        TrapYardArena.Layout, LagoonArena.Layout,
+    ];
 
     /// <summary>Registers the level scenes and the demo; the menu needs the catalogue and comes after it.</summary>
     public static void Register(EngineHost host, SettingsService? settings = null)

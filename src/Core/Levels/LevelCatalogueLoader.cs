@@ -16,7 +16,8 @@ namespace Core.Levels;
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
 /// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
-/// "WaveInstant"). Entries naming the same file share one record.
+/// "WaveInstant"). The optional "traps" and "platforms" sections tune an arena's traps and
+/// moving platforms (<see cref="LevelArenaFields"/>). Entries naming the same file share one record.
 /// </remarks>
 public sealed class LevelCatalogueLoader
 {
@@ -24,7 +25,8 @@ public sealed class LevelCatalogueLoader
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
-    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor"];
+    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor",
+        LevelArenaFields.Traps, LevelArenaFields.Platforms];
     private static readonly string[] WaveFields =
     [
         "frequency", "delay", "BuriedZombieQTY", "ShooterZombieQTY", "FlyingZombieQTY", "KamikazeZombieQTY", "SpearZombieQTY", "WeakZombieQTY",
@@ -148,6 +150,8 @@ public sealed class LevelCatalogueLoader
                 if (TryParseName(processor, out WaveProcessor chosen)) level.waveProcessor = chosen;
                 else file.Error("waveProcessor", $"'{processor}' is not a wave processor ({string.Join(", ", Enum.GetNames<WaveProcessor>())})");
             }
+            level.traps = LevelArenaFields.ReadTraps(file, root);
+            level.platforms = LevelArenaFields.ReadPlatforms(file, root);
         }
         return level;
     }
