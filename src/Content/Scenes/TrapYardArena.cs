@@ -57,7 +57,7 @@ public static class TrapYardArena
             ArenaPieces.Bridge(0f, -TrapDistance, BridgeLength, BridgeWidth, alongX: false, 48),
             ArenaPieces.Bridge(-TrapDistance, 0f, BridgeLength, BridgeWidth, alongX: true, 49),
         ],
-        HeroStart = new Vector3(0, 0, -3),
+        HeroStart = new Vector3(0, 0, -2),
         RespawnPoint = Vector3.Zero,
         PlayArea = new Vector2(IsletDistance + IsletRadius + 0.5f, IsletDistance + IsletRadius + 0.5f),
         Crates = [new Vector3(2.5f, 0, 14.5f), new Vector3(-14.5f, 0, -2f)],

@@ -100,7 +100,7 @@ public static class TrapTemplates
         var root = scene.CreateObject("SackTrap");
         var gantry = SackTrapModel.BuildGantry(scene, root.Transform);
 
-        var pivot = scene.CreateObject("SackPivot", root.Transform);
+        var pivot = scene.CreateObject("Sack", root.Transform);
         pivot.Layer = Layers.Triggers;
         pivot.Transform.LocalPosition = new Vector3(0, SackTrapModel.PivotHeight, 0);
         pivot.Add(new SphereCollider { Radius = SackTrapModel.SackRadius + 0.1f, Center = new Vector3(0, -SackTrapModel.RopeLength, 0), IsTrigger = true });
