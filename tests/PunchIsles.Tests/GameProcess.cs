@@ -5,9 +5,10 @@ namespace PunchIsles.Tests;
 /// <summary>Runs the built executable as a child process.</summary>
 internal static class GameProcess
 {
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <param name="directory">Where the game's files are; the build beside the tests by default.</param>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, string? directory = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll");
+        var dll = Path.Combine(directory ?? AppContext.BaseDirectory, "PunchIsles.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
