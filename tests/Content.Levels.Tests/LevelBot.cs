@@ -10,7 +10,7 @@ namespace Content.Levels.Tests;
 /// towards the water, steps aside from bullets and draws flying zombies in over the ground; a
 /// novice only walks straight at the nearest zombie, and punches a little late.
 /// </summary>
-internal sealed class LevelBot
+internal sealed partial class LevelBot
 {
     private const int Channel = 3;
     private const float Reach = 1.5f;
@@ -151,6 +151,7 @@ internal sealed class LevelBot
         var d = Norm(direction);
         // Never step towards open water: head back to the middle of the island instead.
         if (d != Vector3.Zero && !GroundAt(hero.Transform.Position + d * 1.3f)) d = Norm(Flat(IslandCentre(hero.Transform.Position) - hero.Transform.Position));
+        d = AvoidTraps(hero.Transform.Position, d);
         hero.InputMove(new Vector2(d.X, d.Z), Channel);
     }
 
@@ -189,8 +190,10 @@ internal sealed class LevelBot
         return best;
     }
 
+    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point.</summary>
     private bool GroundAt(Vector3 p) =>
-        play.Host.Physics.Raycast(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
+        play.Host.Physics.Raycast(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, out var hit, 1) &&
+        (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

@@ -15,9 +15,9 @@ namespace Content.Templates.Traps;
 public static class TrapTemplates
 {
     public const float SackCooldown = 2.4f;
-    public const float SackForce = 9f;
+    public const float SackForce = 4f;
     public const float GloveCooldown = 2.6f;
-    public const float GloveForce = 9f;
+    public const float GloveForce = 4f;
     public const float GloveSpeed = 1f;
     public const int BombPresses = 3;
     public const float BombPoofDelay = 1f;
