@@ -52,7 +52,7 @@ public static class GloveTrapAnimator
 
     private static void IdlePose(ArmaturePose pose, float t, float seconds)
     {
-        pose.Move(G.Fist, new Vector3(0.03f * Wave(t, 1f), 0.03f * Wave(t, 1f, 0.25f), 0));
+        pose.Move(G.Fist, new Vector3(0.05f * Wave(t, 1f), 0.06f * Wave(t, 1f, 0.25f), 0));
     }
 
     private static void PunchPose(ArmaturePose pose, float t, float seconds)

@@ -17,7 +17,7 @@ public static class PlatformTemplates
 {
     public const float RaftMass = 3f;
     public const float RaftBuoyancy = 60f;
-    public const float SeesawMagnitude = 2.5f;
+    public const float SeesawMagnitude = 3f;
     public const float FerrySpeed = 0.04f;
     public const float GooCycle = 3.2f;
 
