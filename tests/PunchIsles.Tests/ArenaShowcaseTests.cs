@@ -31,7 +31,7 @@ public class ArenaShowcaseTests
         {
             var hero = Open(host, "Sack Swing");
             var sack = host.Scene.FindAll<TrapSaco>().OrderBy(s => s.Transform.Position.Z).First();
-            Stand(host, hero, sack.Transform.Position with { Y = 0, Z = sack.Transform.Position.Z + 3.5f });
+            Stand(host, hero, sack.Transform.Position with { Y = 0, Z = sack.Transform.Position.Z - 4.5f });
             sack.Activate();
             host.RunFrames(30);
             Shot(host, folder!, "trap-01-sack-winding-up.png");
@@ -61,15 +61,15 @@ public class ArenaShowcaseTests
 
         {
             var hero = Open(host, "Seesaw Sea");
-            var raft = host.Scene.FindAll<PlatformBuoyancy>().First();
-            Stand(host, hero, raft.Transform.Position + new Vector3(-1f, 1f, 1f));
-            host.RunFrames(60);
-            Shot(host, folder!, "lagoon-01-riding-a-raft.png");
-
             var seesaw = host.Scene.FindAll<PlataformaGangorra>().Single();
             Stand(host, hero, seesaw.Transform.Position + new Vector3(3f, 0.5f, 0f));
             host.RunFrames(150);
-            Shot(host, folder!, "lagoon-02-seesaw-tipping.png");
+            Shot(host, folder!, "lagoon-01-seesaw-tipping.png");
+
+            var raft = host.Scene.FindAll<PlatformBuoyancy>().First();
+            Stand(host, hero, raft.Transform.Position + new Vector3(0.6f, 1f, 0.6f));
+            host.RunFrames(60);
+            Shot(host, folder!, "lagoon-02-riding-a-raft.png");
 
             var ferry = host.Scene.FindAll<PlatformMover>().Single();
             Stand(host, hero, ferry.Transform.Position + new Vector3(0f, 0.5f, 0f));
