@@ -23,7 +23,9 @@ public sealed class LevelSO
     /// <summary>The values of a platform arena's rafts, seesaws, ferry and goo; null keeps the arena's own.</summary>
     public LevelPlatforms? platforms;
 
-    // Carried with the record only: the scene's game manager fields decide the countdown to victory.
+    // The countdown to victory. Level scenes copy both into their game manager when they are
+    // built, so the record decides it per level; a scene made without a record keeps the
+    // manager's own fields.
     public bool timeoutActivated;
     public float timeToEnd;
 
