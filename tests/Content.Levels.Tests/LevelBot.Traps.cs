@@ -3,7 +3,7 @@ using Environment.Traps;
 
 namespace Content.Levels.Tests;
 
-// Keeping out of the traps: a player sees them coming.
+// The trap yard: keeping out of the traps, as a player who sees them coming does.
 internal sealed partial class LevelBot
 {
     /// <summary>Where a trap strikes: a flat box about <see cref="Centre"/>, long along <see cref="Sweep"/>.</summary>

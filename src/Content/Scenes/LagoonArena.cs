@@ -54,8 +54,8 @@ public static class LagoonArena
         PlayArea = new Vector2(IslandCentre + IslandWidth / 2f, IslandLength / 2f + 0.5f),
         Crates = [new Vector3(IslandCentre + 1.5f, 0, 6f), new Vector3(-IslandCentre - 2f, 0, -7f)],
         SeaLevel = SeaLevel,
-        // What falls in sinks out of sight before it is gone, and a raft dipping under a landing never drowns its rider.
-        DeathZoneTop = SeaLevel - 0.6f,
+        // What falls in is gone just under the surface, deep enough that a raft dipping under a landing never drowns its rider.
+        DeathZoneTop = SeaLevel - 0.25f,
         Gadgets = BuildPlatforms,
     };
 
