@@ -37,6 +37,16 @@ public class ArenaShowcaseTests
             Shot(host, folder!, "trap-01-sack-winding-up.png");
             Run(host, () => sack.SwingTime >= sack.cooldownDuration * 0.47f);
             Shot(host, folder!, "trap-02-sack-mid-swing.png");
+
+            // A zombie walking over from the north islet steps on the button and meets the sack.
+            var north = host.Scene.FindAll<TrapSaco>().OrderBy(s => s.Transform.Position.Z).Last();
+            Stand(host, hero, new Vector3(0, 0, 1f));
+            var zombie = host.Scene.Instantiate(Content.Templates.Zombies.ZombieTemplates.Weak, new Vector3(0, 0, Content.Scenes.TrapYardArena.IsletDistance));
+            zombie.Get<Core.Enemies.Enemy>()!.target = hero;
+            Run(host, () => north.IsSwinging && north.SwingTime >= north.cooldownDuration * 0.5f);
+            Shot(host, folder!, "trap-06-sack-hits-a-zombie.png");
+            host.RunFrames(20);
+            Shot(host, folder!, "trap-07-zombie-off-the-bridge.png");
         }
 
         {
