@@ -2,7 +2,6 @@ using System.Numerics;
 using Content;
 using Engine;
 using Engine.Physics;
-using Engine.Raylib;
 using Environment.Platforms;
 using Environment.Traps;
 using Player = Core.Player.Player;
@@ -20,12 +19,8 @@ public class ArenaShowcaseTests
     [SkippableFact]
     public void TrapsAndPlatformsInPlay()
     {
-        var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
-        Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
-        Directory.CreateDirectory(folder!);
-
-        using var host = new EngineHost(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
-            new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
+        var folder = ShowcaseTests.Folder();
+        using var host = ShowcaseTests.Window();
         GameContent.Start(host, new StartOptions(null, 0));
 
         {
@@ -34,9 +29,9 @@ public class ArenaShowcaseTests
             Stand(host, hero, sack.Transform.Position with { Y = 0, Z = sack.Transform.Position.Z - 4.5f });
             sack.Activate();
             host.RunFrames(30);
-            Shot(host, folder!, "trap-01-sack-winding-up.png");
+            Shot(host, folder, "trap-01-sack-winding-up.png");
             Run(host, () => sack.SwingTime >= sack.cooldownDuration * 0.47f);
-            Shot(host, folder!, "trap-02-sack-mid-swing.png");
+            Shot(host, folder, "trap-02-sack-mid-swing.png");
 
             // A zombie walking over from the north islet steps on the button and meets the sack.
             var north = host.Scene.FindAll<TrapSaco>().OrderBy(s => s.Transform.Position.Z).Last();
@@ -44,9 +39,9 @@ public class ArenaShowcaseTests
             var zombie = host.Scene.Instantiate(Content.Templates.Zombies.ZombieTemplates.Weak, new Vector3(0, 0, Content.Scenes.TrapYardArena.IsletDistance));
             zombie.Get<Core.Enemies.Enemy>()!.target = hero;
             Run(host, () => north.IsSwinging && north.SwingTime >= north.cooldownDuration * 0.5f);
-            Shot(host, folder!, "trap-06-sack-hits-a-zombie.png");
+            Shot(host, folder, "trap-06-sack-hits-a-zombie.png");
             host.RunFrames(20);
-            Shot(host, folder!, "trap-07-zombie-off-the-bridge.png");
+            Shot(host, folder, "trap-07-zombie-off-the-bridge.png");
         }
 
         {
@@ -55,10 +50,10 @@ public class ArenaShowcaseTests
             Stand(host, hero, new Vector3(glove.Transform.Position.X - 3f, 0, -1f));
             glove.Activate();
             host.RunFrames(15);
-            Shot(host, folder!, "trap-03-glove-winding-up.png");
+            Shot(host, folder, "trap-03-glove-winding-up.png");
             Run(host, () => glove.IsPunching);
             host.RunFrames(8);
-            Shot(host, folder!, "trap-04-glove-punching.png");
+            Shot(host, folder, "trap-04-glove-punching.png");
         }
 
         {
@@ -66,7 +61,7 @@ public class ArenaShowcaseTests
             var button = host.Scene.FindAll<GenericButton>().Single();
             Stand(host, hero, button.Transform.Position);
             host.RunFrames(70);
-            Shot(host, folder!, "trap-05-bomb-dropped.png");
+            Shot(host, folder, "trap-05-bomb-dropped.png");
         }
 
         {
@@ -74,17 +69,17 @@ public class ArenaShowcaseTests
             var seesaw = host.Scene.FindAll<PlataformaGangorra>().Single();
             Stand(host, hero, seesaw.Transform.Position + new Vector3(3f, 0.5f, 0f));
             host.RunFrames(150);
-            Shot(host, folder!, "lagoon-01-seesaw-tipping.png");
+            Shot(host, folder, "lagoon-01-seesaw-tipping.png");
 
             var raft = host.Scene.FindAll<PlatformBuoyancy>().First();
             Stand(host, hero, raft.Transform.Position + new Vector3(0.6f, 1f, 0.6f));
             host.RunFrames(60);
-            Shot(host, folder!, "lagoon-02-riding-a-raft.png");
+            Shot(host, folder, "lagoon-02-riding-a-raft.png");
 
             var ferry = host.Scene.FindAll<PlatformMover>().Single();
             Stand(host, hero, ferry.Transform.Position + new Vector3(0f, 0.5f, 0f));
             host.RunFrames(80);
-            Shot(host, folder!, "lagoon-03-riding-the-ferry.png");
+            Shot(host, folder, "lagoon-03-riding-the-ferry.png");
         }
     }
 
@@ -113,9 +108,5 @@ public class ArenaShowcaseTests
         for (var i = 0; i < 600 && !until(); i++) host.RunFrames(1);
     }
 
-    private static void Shot(EngineHost host, string folder, string name)
-    {
-        host.Screenshot(Path.Combine(folder, name));
-        host.RunFrames(1);
-    }
+    private static void Shot(EngineHost host, string folder, string name) => ShowcaseTests.Shot(host, folder, name);
 }
