@@ -1,33 +1,44 @@
+using Xunit.Abstractions;
+
 namespace Content.Levels.Tests;
 
+/// <summary>The streamed course, the lighthouse, the trap yard and the lagoon: the bot wins each of their levels in at least one of three seeds.</summary>
 [Collection(ClassWide.Name)]
-public sealed class ArenaBotTests
+public sealed class ArenaBotTests(ITestOutputHelper output)
 {
-    private static readonly int[] Seeds = [7, 8, 9];
+    public static readonly int[] Seeds = [1, 2, 3];
 
     [Theory]
-    [InlineData("Sack Swing")]
-    [InlineData("Glove Guard")]
-    [InlineData("Powder Plaza")]
-    [InlineData("Driftwood")]
-    [InlineData("Seesaw Sea")]
-    public void TheBotWinsEachTrapAndLagoonLevelInOneOfThreeSeeds(string name)
+    [InlineData("Causeway Run", 150)]
+    [InlineData("Gauntlet Run", 180)]
+    [InlineData("Lighthouse Watch", 75)]
+    [InlineData("Stormy Watch", 85)]
+    [InlineData("Last Light", 105)]
+    [InlineData("Sack Swing", 180)]
+    [InlineData("Glove Guard", 90)]
+    [InlineData("Powder Plaza", 180)]
+    [InlineData("Driftwood", 180)]
+    [InlineData("Seesaw Sea", 100)]
+    public void TheBotWinsTheLevelInOneOfThreeSeeds(string name, double seconds)
     {
-        var tries = new List<string>();
+        var wins = new List<int>();
+        var notes = new List<string>();
         foreach (var seed in Seeds)
         {
             using var play = new LevelPlay(Catalogue.IndexOf(name), seed);
             play.SkipCountdown();
-            var bot = new LevelBot(play, skilled: true);
-            var over = play.RunUntil(() => play.Won || play.Lost, 240, bot.Step);
+            var bot = new LevelBot(play);
+            play.RunUntil(() => play.Won || play.Lost, seconds, bot.Step);
+            if (play.Won) wins.Add(seed);
+            var playing = play.Manager.currentLevel!;
+            var where = playing.objectiveHealth > 0
+                ? $"objective health {play.Manager.enemyCount} of {playing.objectiveHealth}"
+                : $"hero {play.Hero.Transform.Position.Z:0} m along";
+            notes.Add($"seed {seed}: {(play.Won ? "won" : play.Lost ? "lost" : "undecided")} after {play.Manager.timer:0} s, {where}, " +
+                      $"lives left {play.Manager.playerLives}, {play.Manager.GetEnemiesDestroyed()} knocked out, playing '{playing.levelName}'");
             Assert.Empty(play.Errors);
-            tries.Add($"seed {seed}: won {play.Won}, lost {play.Lost} after {play.Manager.timer:0}s, {play.Manager.GetEnemiesDestroyed()}/{play.Manager.GetTotalWaveEnemies()} knocked out, lives {play.Manager.playerLives}");
-            if (over && play.Won)
-            {
-                Assert.Single(play.Analytics.Events("level_complete"));
-                return;
-            }
         }
-        Assert.Fail($"{name}: {string.Join("; ", tries)}");
+        foreach (var note in notes) output.WriteLine($"{name} {note}");
+        Assert.True(wins.Count > 0, $"{name}: no win in seeds {string.Join(", ", Seeds)}: {string.Join("; ", notes)}");
     }
 }

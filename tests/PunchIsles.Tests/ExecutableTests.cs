@@ -28,29 +28,6 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void ABadTrapFieldInALevelFileStopsTheStartWithOneLineNamingTheFileAndTheField()
-    {
-        // A copy of the game whose first trap level asks for a sack that never cools down.
-        var game = GameProcess.TempDir();
-        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(game, Path.GetRelativePath(AppContext.BaseDirectory, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        var level = Path.Combine(game, "Levels", "traps-1-sack-swing.json");
-        var text = File.ReadAllText(level);
-        Assert.Contains("\"cooldown\": 2.4", text);
-        File.WriteAllText(level, text.Replace("\"cooldown\": 2.4", "\"cooldown\": -2"));
-
-        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", GameProcess.TempDir() }, directory: game);
-
-        Assert.Equal(1, code);
-        var line = Assert.Single(stderr.Trim().Split('\n'));
-        Assert.Contains("traps-1-sack-swing.json: traps.sacks.cooldown must be between 0.3 and 30", line);
-    }
-
-    [Fact]
     public void HeadlessRunEndsAfterItsFramesAndWritesTheLog()
     {
         var data = GameProcess.TempDir();

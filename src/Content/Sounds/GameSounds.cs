@@ -255,6 +255,7 @@ public static class GameSounds
             ButtonClick, ButtonRelease, ButtonPoof, TrapWhine, SackSwoosh, GloveBoing,
             CountdownBeep, Go, Win, Lose,
         });
+        all.AddRange(ObjectiveSounds.All());
         return all;
     }
 }

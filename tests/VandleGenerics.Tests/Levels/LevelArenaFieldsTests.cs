@@ -72,4 +72,24 @@ public class LevelArenaFieldsTests
         Assert.Contains($"{folder.File("level.json")}: {expected}", error.Errors);
         Assert.All(error.Errors, e => Assert.DoesNotContain('\n', e));
     }
+
+    [Theory]
+    [InlineData("Yard", "Lagoon", "level.json: traps is set, but Lagoon has no traps")]
+    [InlineData("Lagoon", "Yard", "level.json: platforms is set, but Yard has no moving platforms")]
+    public void TrapsAndPlatformsBelongToArenasThatHaveThem(string good, string bad, string expected)
+    {
+        var section = good == "Yard" ? "\"traps\": { \"sacks\": {} }" : "\"platforms\": { \"ferrySpeed\": 0 }";
+        var files = new Dictionary<string, string>
+        {
+            ["catalogue.json"] = $$"""{ "fases": [ { "fase": "level.json", "cena": "{{good}}" }, { "fase": "level.json", "cena": "{{bad}}" } ] }""",
+            ["level.json"] = $$"""{ "gameMode": "Derrube", "waves": [], {{section}} }""",
+        };
+        using var folder = new LevelFolder(files);
+        var arenas = new ArenaFeatures { Traps = ["Yard"], Platforms = ["Lagoon"] };
+        var loader = new LevelCatalogueLoader([], ["Yard", "Lagoon"], arenas: arenas);
+
+        var error = Assert.Throws<LevelDataException>(() => loader.LoadCatalogue(folder.Path));
+
+        Assert.Equal(folder.File(expected.Split(':')[0]) + ":" + expected.Split(':', 2)[1], Assert.Single(error.Errors));
+    }
 }
