@@ -31,7 +31,8 @@ public static class GameContent
 
     /// <summary>
     /// Checks the level data, then opens the named scene, the catalogue level asked for, or the
-    /// main menu (which sends a new player straight into the tutorial).
+    /// main menu (which sends a new player straight into the tutorial). The saved level plays as
+    /// from the menu (a win advances and saves); any other level is a practice run that saves nothing.
     /// </summary>
     /// <exception cref="StartException">Bad level data, an unknown scene or a level out of range.</exception>
     public static void Start(EngineHost host, StartOptions options)
@@ -58,7 +59,11 @@ public static class GameContent
 
         if (level >= catalogue.Count)
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
-        SaveGameManager.GetInstance(host).fases = catalogue;
+        var saves = SaveGameManager.GetInstance(host);
+        saves.fases = catalogue;
+        // The saved level plays exactly as the menu's play button would have it; any other is practice.
+        if (level == LevelCatalogue.IndexFor(saves.saveData.currentLevel, catalogue.Count)) MainMenuManager.PrepareRecord(host, saves.saveData);
+        else saves.BeginPractice();
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);

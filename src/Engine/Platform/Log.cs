@@ -6,6 +6,10 @@ public enum LogLevel { Info, Warning, Error }
 /// The engine log. <see cref="MessageLogged"/> is raised on the thread that logged the message,
 /// which may be a worker thread (advertising callbacks): listeners must hand work to the frame loop.
 /// </summary>
+/// <remarks>
+/// Logging never throws: a sink or listener that fails (a full disk under the log file) is passed
+/// over, so the error handlers that log a failing step cannot fail themselves.
+/// </remarks>
 public sealed class Log
 {
     private readonly object gate = new();
@@ -27,7 +31,26 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         lock (gate)
-            foreach (var sink in sinks) sink(level, message);
-        MessageLogged?.Invoke(message, level);
+        {
+            foreach (var sink in sinks)
+            {
+                try
+                {
+                    sink(level, message);
+                }
+                catch (Exception)
+                {
+                    // The other sinks still get the message; a sink reports its own trouble.
+                }
+            }
+        }
+        try
+        {
+            MessageLogged?.Invoke(message, level);
+        }
+        catch (Exception)
+        {
+            // A listener's fault must not become the logging caller's.
+        }
     }
 }
