@@ -16,7 +16,9 @@ public static class CommandLine
           --fixed-step       every frame lasts exactly 1/60 s
           --seed N           seed of the game's random numbers
           --scene NAME       open this scene
-          --level N          play level catalogue entry N (the saved progress is not changed)
+          --level N          play level catalogue entry N as the menu would: the saved level
+                             plays as from the menu (a win advances and saves); any other
+                             entry is practice and writes no progress
           --screenshot FILE  write a PNG of the last frame
           --dev              development build behaviour
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using VandleGenerics.Save;
 
 namespace PunchIsles;
 
@@ -9,37 +10,68 @@ public static class Launcher
 {
     public const string Version = "0.1.0";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game; every way it can end is an exit code and at most a line or two on <paramref name="console"/>, never a stack trace.</summary>
+    public static int Run(LaunchOptions options, TextWriter? console = null)
     {
+        console ??= Console.Error;
         if (!options.Headless && !RaylibBackend.DisplayAvailable())
         {
-            Console.Error.WriteLine("PunchIsles: no display found (DISPLAY or WAYLAND_DISPLAY is not set); run with --headless.");
+            console.WriteLine("PunchIsles: no display found (DISPLAY or WAYLAND_DISPLAY is not set); run with --headless.");
             return 1;
         }
 
-        var dataPath = options.DataDir ?? DataFolder.DefaultPath("punch-isles");
-        var data = new DataFolder(dataPath);
-        Directory.CreateDirectory(data.Path);
-        using var logFile = new StreamWriter(data.File("log.txt"), append: false) { AutoFlush = true };
+        DataFolder data;
+        try
+        {
+            data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath("punch-isles"));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            console.WriteLine($"PunchIsles: the data folder '{options.DataDir}' is not a usable path: {e.Message}");
+            return 1;
+        }
+        if (!data.TryMakeWritable(out var problem))
+        {
+            console.WriteLine($"PunchIsles: cannot write to the data folder {data.Path}: {problem}");
+            return 1;
+        }
 
+        using var logFile = LogFile.Open(data.File("log.txt"), console);
+        try
+        {
+            return RunHost(options, data, logFile, console);
+        }
+        catch (Exception e)
+        {
+            // A fault no part of the game caught: the whole story goes to the log file, one line to the player.
+            logFile.WriteLine(e.ToString());
+            console.WriteLine($"PunchIsles: stopped by an unexpected fault ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); details are in {data.File("log.txt")}.");
+            return 1;
+        }
+    }
+
+    private static int RunHost(LaunchOptions options, DataFolder data, LogFile logFile, TextWriter console)
+    {
         IBackend backend = options.Headless
             ? new NullBackend()
             : new RaylibBackend(new RaylibBackendOptions { Title = "Punch Isles" });
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
+        var analytics = new JsonLinesAnalytics(data.File("analytics.jsonl"));
         using var host = new EngineHost(backend, new EngineOptions
         {
             Seed = options.Seed,
             FixedFrameSeconds = fixedFrame,
             Build = new BuildInfo(options.Development, Version),
             DataFolderPath = data.Path,
-            Analytics = new JsonLinesAnalytics(data.File("analytics.jsonl")),
+            Analytics = analytics,
         });
         host.Log.AddSink((level, message) =>
         {
             var line = level == LogLevel.Info ? message : $"{level}: {message}";
-            Console.Error.WriteLine(line);
+            console.WriteLine(line);
             logFile.WriteLine(line);
         });
+        analytics.FileFailed += message => host.Log.Warning(message);
 
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
@@ -58,6 +90,8 @@ public static class Launcher
 
         if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
         host.Run(options.Frames, options.Seconds);
+        // A save that failed during play gets one more try before the game goes.
+        SaveSystem<SaveData>.RetryPending(host);
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;

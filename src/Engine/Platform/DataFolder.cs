@@ -27,9 +27,9 @@ public sealed class DataFolder
         problem = "";
         try
         {
-            Directory.CreateDirectory(Path);
             var entry = FileEntry.Of(Path);
-            if (!entry.IsDirectory)
+            if (entry.Kind == FileKind.Missing) Directory.CreateDirectory(Path);
+            else if (!entry.IsDirectory)
             {
                 problem = "it is " + entry.Describe();
                 return false;
@@ -40,10 +40,17 @@ public sealed class DataFolder
             }
             return true;
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "no file can be made in it";
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The system's reason ("Permission denied", "Read-only file system") without .NET's framing of the probe's name.
             problem = e.InnerException?.Message ?? e.Message;
+            var path = problem.IndexOf(" : '", StringComparison.Ordinal);
+            if (path > 0) problem = problem[..path];
             return false;
         }
     }

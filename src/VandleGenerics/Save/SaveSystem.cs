@@ -58,7 +58,7 @@ public static class SaveSystem<T> where T : class
         {
             var reason = OneLine(e.Message);
             if (reason != session.Failure)
-                host.Log.Error($"Cannot save the progress to {path}: {reason} The game goes on; the next save tries again.");
+                host.Log.Error($"Cannot save the progress to {path} ({reason}); the game goes on and the next save tries again.");
             session.Failure = reason;
             session.Pending = data;
             return false;
