@@ -45,8 +45,9 @@ public static class GameContent
         {
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartException($"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames)})");
-            SaveGameManager.GetInstance(host).fases = catalogue;
-            GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            // A scene opened by name plays the first entry: unless that is the saved level, its win is practice too.
+            var playing = GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            PlaySavedLevelOrPractise(host, catalogue, catalogue.FindIndex(e => e.fase == playing));
             host.OpenScene(options.Scene);
             return;
         }
@@ -59,14 +60,22 @@ public static class GameContent
 
         if (level >= catalogue.Count)
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
-        var saves = SaveGameManager.GetInstance(host);
-        saves.fases = catalogue;
-        // The saved level plays exactly as the menu's play button would have it; any other is practice.
-        if (level == LevelCatalogue.IndexFor(saves.saveData.currentLevel, catalogue.Count)) MainMenuManager.PrepareRecord(host, saves.saveData);
-        else saves.BeginPractice();
+        PlaySavedLevelOrPractise(host, catalogue, level);
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>
+    /// Catalogue entry <paramref name="index"/> is about to be played without the menu: the saved
+    /// level gets the record ready exactly as the menu's play button would; any other is practice.
+    /// </summary>
+    private static void PlaySavedLevelOrPractise(EngineHost host, List<SaveGameManager.FaseStruct> catalogue, int index)
+    {
+        var saves = SaveGameManager.GetInstance(host);
+        saves.fases = catalogue;
+        if (index == LevelCatalogue.IndexFor(saves.saveData.currentLevel, catalogue.Count)) MainMenuManager.PrepareRecord(host, saves.saveData);
+        else saves.BeginPractice();
     }
 
     /// <summary>The hero idling on the menu's island.</summary>

@@ -120,6 +120,25 @@ public class LevelRunTests
         Assert.Empty(run.Errors);
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void ASceneOpenedByNamePlaysTheFirstEntryAsPracticeUnlessThatIsTheSavedLevel(int progress, bool practice)
+    {
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Tester");
+        record.currentLevel = progress;
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), development: false);
+        using var host = EngineHost.Headless(dataFolder: data);
+
+        GameContent.Start(host, new StartOptions("IslandArena", null));
+        host.RunFrames(2);
+
+        Assert.Equal(practice, SaveGameManager.GetInstance(host).InPractice);
+        Assert.Equal(progress, Stored(data).currentLevel);
+    }
+
     [Fact]
     public void TheNextStartOpensTheMenuWhosePlayButtonResumesAtTheSavedProgress()
     {

@@ -57,7 +57,11 @@ run_kills() {
         $TOOL saveloop "$dir" >"$WORK/kill.out" 2>"$WORK/kill.err" &
         pid=$!
         for _ in $(seq 1 400); do grep -q '^saved' "$WORK/kill.out" && break; sleep 0.05; done
-        if ! grep -q '^saved' "$WORK/kill.out"; then hang=$((hang + 1)); fi
+        if ! grep -q '^saved' "$WORK/kill.out"; then
+            hang=$((hang + 1))
+            { echo "kill $i: no save within 20 s; waiting in $(cat /proc/$pid/wchan 2>/dev/null)"; cat "$WORK/kill.out" "$WORK/kill.err"; ls -la "$dir"; } >"$WORK/hang-$i.txt"
+            echo "  kill $i: no save within 20 s (see $WORK/hang-$i.txt)"
+        fi
         pause 150
         kill -9 $pid 2>/dev/null; wait $pid 2>/dev/null
         ls "$dir"/*.tmp >/dev/null 2>&1 && midwrite=$((midwrite + 1))
