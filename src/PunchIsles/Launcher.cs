@@ -43,9 +43,10 @@ public static class Launcher
         }
         catch (Exception e)
         {
-            // A fault no part of the game caught: the whole story goes to the log file, one line to the player.
-            logFile.WriteLine(e.ToString());
-            console.WriteLine($"PunchIsles: stopped by an unexpected fault ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); details are in {data.File("log.txt")}.");
+            // A fault no part of the game caught: one line; its stack trace only in a development build's log.txt.
+            var line = $"PunchIsles: stopped by an unexpected fault ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}).";
+            console.WriteLine(line);
+            logFile.WriteLine(options.Development ? e.ToString() : line);
             return 1;
         }
     }
@@ -72,6 +73,8 @@ public static class Launcher
             logFile.WriteLine(line);
         });
         analytics.FileFailed += message => host.Log.Warning(message);
+        // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
+        if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;

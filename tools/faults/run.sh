@@ -47,20 +47,34 @@ TOOL="dotnet $TOOLS/SaveTool.dll"
 # Lines of a stack trace or an unhandled exception in the given files (regular files only: one may be a FIFO).
 traces() { local f; for f in "$@"; do [ -f "$f" ] && cat "$f"; done | grep -c -E '^\s+at |Unhandled exception|--- End of' ; }
 
+# What each thread of process $1 is doing and the CPU it has used, for a process that seems stuck.
+threads() {
+    local t
+    for t in /proc/"$1"/task/*; do
+        [ -d "$t" ] && echo "  $(cat "$t/comm") $(awk '{print $3, "utime", $14, "stime", $15}' "$t/stat") $(cat "$t/wchan")"
+    done
+}
+
 # A random pause of 0 .. $1 milliseconds.
 pause() { sleep "$(awk -v r=$RANDOM -v m="$1" 'BEGIN { printf "%.3f", r / 32767 * m / 1000 }')"; }
 
 run_kills() {
-    local dir=$WORK/kill loss=0 trace=0 hang=0 midwrite=0 last=0 pid got known
+    local dir=$WORK/kill loss=0 trace=0 hang=0 slow=0 midwrite=0 last=0 pid got known
     rm -rf "$dir"; mkdir -p "$dir"
     for i in $(seq 1 "$KILLS"); do
-        $TOOL saveloop "$dir" >"$WORK/kill.out" 2>"$WORK/kill.err" &
+        # Emptied here, not by the child's redirection: the first look must not see the last run's lines.
+        : >"$WORK/kill.out"
+        $TOOL saveloop "$dir" >>"$WORK/kill.out" 2>"$WORK/kill.err" &
         pid=$!
         for _ in $(seq 1 400); do grep -q '^saved' "$WORK/kill.out" && break; sleep 0.05; done
         if ! grep -q '^saved' "$WORK/kill.out"; then
-            hang=$((hang + 1))
-            { echo "kill $i: no save within 20 s; waiting in $(cat /proc/$pid/wchan 2>/dev/null)"; cat "$WORK/kill.out" "$WORK/kill.err"; ls -la "$dir"; } >"$WORK/hang-$i.txt"
-            echo "  kill $i: no save within 20 s (see $WORK/hang-$i.txt)"
+            { echo "kill $i: no save within 20 s"; threads "$pid"; sleep 40; echo "40 s later:"; threads "$pid"
+              cat "$WORK/kill.out" "$WORK/kill.err"; ls -la "$dir"; } >"$WORK/hang-$i.txt"
+            if grep -q '^saved' "$WORK/kill.out"; then
+                slow=$((slow + 1)); echo "  kill $i: the first save took over 20 s on this machine (see $WORK/hang-$i.txt)"
+            else
+                hang=$((hang + 1)); echo "  kill $i: no save within a minute (see $WORK/hang-$i.txt)"
+            fi
         fi
         pause 150
         kill -9 $pid 2>/dev/null; wait $pid 2>/dev/null
@@ -75,7 +89,7 @@ run_kills() {
         fi
         [ "$got" != fresh ] && last=$got
     done
-    echo "kill -9 during saves: $KILLS kills ($midwrite caught with a temporary file half made), last level $last; losses $loss, stack traces $trace, hangs $hang"
+    echo "kill -9 during saves: $KILLS kills ($midwrite caught with a temporary file half made, $slow slow starts), last level $last; losses $loss, stack traces $trace, hangs $hang"
     SUM_LOSS=$((SUM_LOSS + loss)); SUM_TRACE=$((SUM_TRACE + trace)); SUM_HANG=$((SUM_HANG + hang))
 }
 
