@@ -101,6 +101,10 @@ public sealed partial class SaveGameManager : Behaviour
         else if (_instance != this)
         {
             Scene.Destroy(Object);
+            // A copy neither reads nor writes the file (it could set aside or overwrite what the live one holds): it shares the live record.
+            saveData = _instance!.saveData;
+            recordTaken = true;
+            return;
         }
         TakeRecord();
     }

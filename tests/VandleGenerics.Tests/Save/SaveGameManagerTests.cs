@@ -145,6 +145,26 @@ public sealed class SaveGameManagerTests : IDisposable
     }
 
     [Fact]
+    public void AMenuCopyOfTheManagerNeitherReadsNorWritesTheFileAndSharesTheLiveRecord()
+    {
+        using var host = EngineHost.Headless(dataFolder: temp.Path);
+        host.Scenes.Register("CenaMenu", scene => scene.CreateObject("SaveManager").Add(new SaveGameManager()));
+        var live = SaveGameManager.GetInstance(host);
+        live.saveData.Initialize("Ana");
+        live.saveData.currentLevel = 6;
+        SaveSystem<SaveData>.SaveGame(host, live.saveData);
+        // The file goes bad under the running game: only the live manager's next save may touch it.
+        File.WriteAllText(SavePath, "scratched");
+
+        host.OpenScene("CenaMenu");
+        var copy = host.Scene.Objects.Single(o => o.Name == "SaveManager").Get<SaveGameManager>()!;
+
+        Assert.Same(live.saveData, copy.saveData);
+        Assert.Equal("scratched", File.ReadAllText(SavePath));
+        Assert.Empty(Directory.GetFiles(temp.Path, "save.dat.damaged*"));
+    }
+
+    [Fact]
     public void GetInstanceMakesAKeptManagerWithAnEmptyCatalogueWhenThereIsNone()
     {
         using var host = EngineHost.Headless(dataFolder: temp.Path);
