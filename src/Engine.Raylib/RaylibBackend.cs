@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     private string? screenshotPath;
     private bool closeRequested;
     private bool disposed;
+    private Engine.Platform.Log? attachedLog;
+    private bool announced;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -41,7 +43,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("A game window is already open.");
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         var flags = ConfigFlags.AlwaysRunWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (this.options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -112,10 +114,20 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
 
-    public void Attach(EngineHost host) { }
+    // Raylib's lines wait for the first frame, when the log has its outputs.
+    public void Attach(EngineHost host) => attachedLog = host.Log;
+
+    private void AnnounceOnce()
+    {
+        if (announced || attachedLog == null) return;
+        announced = true;
+        RaylibTraceLog.AttachTo(attachedLog);
+        if (options.Audio && audio is not { IsReady: true }) attachedLog.Info("No sound device found: the game runs silent.");
+    }
 
     public float BeginFrame()
     {
+        AnnounceOnce();
         if (WindowShouldClose()) closeRequested = true;
         if (IsKeyPressed(KeyboardKey.F11) ||
             (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
@@ -152,6 +164,7 @@ public sealed class RaylibBackend : IBackend
         fonts.Dispose();
         scene.Dispose();
         CloseWindow();
+        if (attachedLog != null) RaylibTraceLog.Detach(attachedLog);
         Interlocked.Decrement(ref openCount);
     }
 

@@ -29,7 +29,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (!RL.IsAudioDeviceReady())
             {
-                RL.InitAudioDevice();
+                // Looking for a device that is not there is noisy; the backend says it once, plainly.
+                AlsaQuiet.Apply();
+                RaylibTraceLog.Muted = true;
+                try
+                {
+                    RL.InitAudioDevice();
+                }
+                finally
+                {
+                    RaylibTraceLog.Muted = false;
+                }
                 ownsDevice = true;
             }
             IsReady = RL.IsAudioDeviceReady();

@@ -49,7 +49,7 @@ public static class SaveSystem<T> where T : class
         }
         catch (FileNotFoundException)
         {
-            log.Warning($"No save file at {path}.");
+            log.Info($"No save file at {path}: a new game begins.");
             data = null;
             return false;
         }
