@@ -134,6 +134,7 @@ public static class TutorialBuilder
 
         var orbit = UIFactory.CreateRect(group.Transform, bones.Orbit);
         orbit.SizeDelta = Vector2.Zero;
+        orbit.AnchoredPosition = new Vector2(-TutorialHandAnimator.Reach, 0f);
         var finger = UIFactory.CreateRect(orbit.Transform, bones.Finger);
         // The sprite's fingertip, so the finger's position is where it touches.
         finger.Pivot = new Vector2(0.4f, 0.96f);
