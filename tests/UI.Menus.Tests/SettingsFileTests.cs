@@ -17,9 +17,11 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
         var file = new SettingsFile(folder.Path);
-        var settings = new GameSettings { MasterVolume = 0.3f, Fullscreen = true, ScreenShake = false };
+        var settings = new GameSettings { MasterVolume = 0.3f, MusicVolume = 0.45f, Fullscreen = true, ScreenShake = false };
         settings.Rebind(BindableAction.Jump, Key.K);
         settings.Rebind(BindableAction.MoveLeft, Key.Left);
+        settings.Rebind(BindableAction.Jump, 1, Key.RightShift);
+        settings.Rebind(BindableAction.MoveUp, 1, Key.None);
         settings.Rebind(BindableAction.Punch, Key.Space); // takes Jump's old key... which Jump gave up already
         file.Save(settings);
 
@@ -27,7 +29,10 @@ public class SettingsFileTests
         var back = new SettingsFile(folder.Path).Load(log);
         Assert.True(back.SameAs(settings));
         Assert.Equal(0.3f, back.MasterVolume);
+        Assert.Equal(0.45f, back.MusicVolume);
         Assert.Equal(Key.Space, back.GetKey(BindableAction.Punch));
+        Assert.Equal(Key.RightShift, back.GetKey(BindableAction.Jump, 1));
+        Assert.Equal(Key.None, back.GetKey(BindableAction.MoveUp, 1));
         Assert.Empty(lines);
         // Written atomically: nothing is left beside the file.
         Assert.Equal([SettingsFile.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
@@ -63,8 +68,11 @@ public class SettingsFileTests
     [InlineData("{ \"keys\": { \"jump\": \"Rocket\" } }")]
     [InlineData("{ \"keys\": { \"jump\": \"5\" } }")]
     [InlineData("{ \"keys\": { \"jump\": \"space\" } }")]
-    [InlineData("{ \"keys\": { \"jump\": \"J\" } }")] // the same key as punch
     [InlineData("{ \"keys\": { \"punch\": \"Escape\" } }")]
+    [InlineData("{ \"musicVolume\": null }")]
+    [InlineData("{ \"secondKeys\": { \"jump\": \"J\" }, \"keys\": { \"punch\": \"J\" } }")] // one key for two actions
+    [InlineData("{ \"secondKeys\": { \"jump\": 5 } }")]
+    [InlineData("{ \"keys\": { \"jump\": \"\" } }")] // a first key cannot be none
     [InlineData("\u0000\u0001garbage")]
     public void ADamagedFileGivesTheDefaultsWithALogLineAndIsKeptAside(string text)
     {
@@ -97,6 +105,24 @@ public class SettingsFileTests
         Assert.Equal(Key.J, settings.GetKey(BindableAction.Punch));
     }
 
+    [Fact]
+    public void AFileFromBeforeSecondKeysKeepsItsKeysAndADefaultSecondKeyGivesWay()
+    {
+        // Then the arrows only moved while no action had them; now they are second keys.
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        File.WriteAllText(file.Path, "{ \"version\": 1, \"masterVolume\": 0.5, \"keys\": { \"jump\": \"Left\", \"moveUp\": \"Up\" } }");
+        var (log, lines) = Logger();
+        var settings = file.Load(log);
+        Assert.Empty(lines);
+        Assert.Equal(Key.Left, settings.GetKey(BindableAction.Jump));
+        Assert.Equal(Key.None, settings.GetKey(BindableAction.MoveLeft, 1));
+        Assert.Equal(Key.Up, settings.GetKey(BindableAction.MoveUp));
+        Assert.Equal(Key.None, settings.GetKey(BindableAction.MoveUp, 1));
+        Assert.Equal(Key.Down, settings.GetKey(BindableAction.MoveDown, 1));
+        Assert.Equal(GameSettings.DefaultMusicVolume, settings.MusicVolume);
+    }
+
     [Theory]
     [InlineData("/xdg/config", "/home/ana", "/xdg/config/punch-isles")]
     [InlineData("", "/home/ana", "/home/ana/.config/punch-isles")]
@@ -118,7 +144,8 @@ public class SettingsFileTests
 
         var service = SettingsService.Start(host, target, file);
 
-        Assert.Equal(0.25f, host.Audio.MasterVolume);
+        Assert.Equal(0.25f, host.Audio.EffectsVolume);
+        Assert.Equal(GameSettings.DefaultMusicVolume, host.Audio.MusicVolume);
         Assert.True(target.IsFullscreen);
         Assert.False(target.Shake);
         Assert.Equal(Key.K, host.Input.Bindings.Button(InputBindings.Jump).Keys[0]);

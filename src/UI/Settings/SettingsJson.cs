@@ -6,9 +6,11 @@ namespace UI.Settings;
 internal static class SettingsJson
 {
     private const string Volume = "masterVolume";
+    private const string Music = "musicVolume";
     private const string Fullscreen = "fullscreen";
     private const string Shake = "screenShake";
     private const string Keys = "keys";
+    private const string SecondKeys = "secondKeys";
     private const string Version = "version";
 
     public static void Write(Stream stream, GameSettings settings, int version)
@@ -17,11 +19,17 @@ internal static class SettingsJson
         w.WriteStartObject();
         w.WriteNumber(Version, version);
         w.WriteNumber(Volume, settings.MasterVolume);
+        w.WriteNumber(Music, settings.MusicVolume);
         w.WriteBoolean(Fullscreen, settings.Fullscreen);
         w.WriteBoolean(Shake, settings.ScreenShake);
-        w.WriteStartObject(Keys);
-        foreach (var a in GameSettings.Actions) w.WriteString(ActionName(a), settings.GetKey(a).ToString());
-        w.WriteEndObject();
+        for (var slot = 0; slot < GameSettings.Slots; slot++)
+        {
+            w.WriteStartObject(slot == 0 ? Keys : SecondKeys);
+            // An empty name is an action without a second key.
+            foreach (var a in GameSettings.Actions)
+                w.WriteString(ActionName(a), settings.GetKey(a, slot) is var k && k != Key.None ? k.ToString() : "");
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 
@@ -49,54 +57,84 @@ internal static class SettingsJson
             return false;
         }
 
-        if (root.TryGetProperty(Volume, out var volume))
-        {
-            if (volume.ValueKind != JsonValueKind.Number || !volume.TryGetSingle(out var v) || !float.IsFinite(v))
-            {
-                problem = $"'{Volume}' is not a number";
-                return false;
-            }
-            settings.MasterVolume = v;
-        }
+        if (!TryVolume(root, Volume, out var volume, ref problem)) return false;
+        if (volume is { } v) settings.MasterVolume = v;
+        if (!TryVolume(root, Music, out var music, ref problem)) return false;
+        if (music is { } m) settings.MusicVolume = m;
         if (!TryBool(root, Fullscreen, out var fullscreen, ref problem)) return false;
         if (fullscreen is { } f) settings.Fullscreen = f;
         if (!TryBool(root, Shake, out var shake, ref problem)) return false;
         if (shake is { } s) settings.ScreenShake = s;
 
-        if (!root.TryGetProperty(Keys, out var keys)) return true;
-        if (keys.ValueKind != JsonValueKind.Object)
-        {
-            problem = $"'{Keys}' is not an object";
-            return false;
-        }
-        var chosen = new Key[GameSettings.Actions.Length];
-        foreach (var a in GameSettings.Actions)
-        {
-            chosen[(int)a] = GameSettings.DefaultKey(a);
-            var name = ActionName(a);
-            if (!keys.TryGetProperty(name, out var value)) continue;
-            if (value.ValueKind != JsonValueKind.String || !TryKey(value.GetString(), out var key))
-            {
-                problem = $"'{Keys}.{name}' is not a key name";
-                return false;
-            }
-            if (KeyRebinding.IsReserved(key))
-            {
-                problem = $"'{Keys}.{name}' is {key}, which the menus keep for themselves";
-                return false;
-            }
-            chosen[(int)a] = key;
-        }
+        // Slots the file leaves out keep their defaults, unless their key went to another slot.
+        var chosen = new Key[GameSettings.Actions.Length * GameSettings.Slots];
+        var given = new bool[chosen.Length];
+        for (var slot = 0; slot < GameSettings.Slots; slot++)
+            if (!TryKeys(root, slot, chosen, given, ref problem)) return false;
         for (var i = 0; i < chosen.Length; i++)
-            for (var j = i + 1; j < chosen.Length; j++)
-                if (chosen[i] == chosen[j])
+            for (var j = 0; j < chosen.Length; j++)
+            {
+                if (i == j || chosen[i] == Key.None || chosen[i] != chosen[j]) continue;
+                if (given[i] && given[j])
                 {
                     problem = $"two actions share the key {chosen[i]}";
                     return false;
                 }
-        // No key is shared, so rebinding in order cannot swap anything.
-        foreach (var a in GameSettings.Actions) settings.Rebind(a, chosen[(int)a]);
+                if (!given[j]) chosen[j] = Key.None;
+            }
+        if (!settings.TrySetKeys(chosen))
+        {
+            problem = $"an action in '{Keys}' has no key";
+            return false;
+        }
         return true;
+    }
+
+    private static bool TryKeys(JsonElement root, int slot, Key[] chosen, bool[] given, ref string problem)
+    {
+        var member = slot == 0 ? Keys : SecondKeys;
+        foreach (var a in GameSettings.Actions) chosen[(int)a * GameSettings.Slots + slot] = GameSettings.DefaultKey(a, slot);
+        if (!root.TryGetProperty(member, out var keys)) return true;
+        if (keys.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"'{member}' is not an object";
+            return false;
+        }
+        foreach (var a in GameSettings.Actions)
+        {
+            var name = ActionName(a);
+            if (!keys.TryGetProperty(name, out var value)) continue;
+            var key = Key.None;
+            // Only a second key may be empty.
+            var none = slot > 0 && value.ValueKind == JsonValueKind.String && value.GetString() == "";
+            if (!none && (value.ValueKind != JsonValueKind.String || !TryKey(value.GetString(), out key)))
+            {
+                problem = $"'{member}.{name}' is not a key name";
+                return false;
+            }
+            if (KeyRebinding.IsReserved(key) && !none)
+            {
+                problem = $"'{member}.{name}' is {key}, which the menus keep for themselves";
+                return false;
+            }
+            var index = (int)a * GameSettings.Slots + slot;
+            chosen[index] = key;
+            given[index] = true;
+        }
+        return true;
+    }
+
+    private static bool TryVolume(JsonElement root, string name, out float? value, ref string problem)
+    {
+        value = null;
+        if (!root.TryGetProperty(name, out var e)) return true;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v))
+        {
+            value = v;
+            return true;
+        }
+        problem = $"'{name}' is not a number";
+        return false;
     }
 
     private static bool TryBool(JsonElement root, string name, out bool? value, ref string problem)
