@@ -2,8 +2,8 @@ namespace UI.Settings;
 
 /// <summary>
 /// The player's settings: the volumes of the sound effects and of the music, fullscreen, screen
-/// shake and two keys for each main action. Every action has its first key; its second key may
-/// be none. No two key slots ever share a key.
+/// shake, graphics quality and two keys for each main action. Every action has its first key;
+/// its second key may be none. No two key slots ever share a key.
 /// </summary>
 public sealed class GameSettings
 {
@@ -41,6 +41,8 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
 
     public bool ScreenShake { get; set; } = true;
+
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     /// <summary>The action's first key.</summary>
     public Key GetKey(BindableAction action) => keys[Index(action, 0)];
@@ -144,7 +146,7 @@ public sealed class GameSettings
 
     public GameSettings Clone()
     {
-        var c = new GameSettings { MasterVolume = MasterVolume, MusicVolume = MusicVolume, Fullscreen = Fullscreen, ScreenShake = ScreenShake };
+        var c = new GameSettings { MasterVolume = MasterVolume, MusicVolume = MusicVolume, Fullscreen = Fullscreen, ScreenShake = ScreenShake, Quality = Quality };
         keys.CopyTo(c.keys, 0);
         return c;
     }
@@ -152,7 +154,7 @@ public sealed class GameSettings
     /// <summary>True when every setting equals the other's exactly.</summary>
     public bool SameAs(GameSettings other) =>
         masterVolume.Equals(other.masterVolume) && musicVolume.Equals(other.musicVolume) && Fullscreen == other.Fullscreen &&
-        ScreenShake == other.ScreenShake && keys.AsSpan().SequenceEqual(other.keys);
+        ScreenShake == other.ScreenShake && Quality == other.Quality && keys.AsSpan().SequenceEqual(other.keys);
 
     private static int Index(BindableAction action, int slot) => (int)action * Slots + slot;
 

@@ -35,24 +35,29 @@ public static class SettingsBuilder
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var (effects, effectsPercent) = VolumeRow(body, "Sound", "Effects", 120f, "VolumeSlider", "VolumeValue");
+        var (effects, effectsPercent) = VolumeRow(body, "Sound", "Effects", 130f, "VolumeSlider", "VolumeValue");
         screen.volumeSlider = effects;
         screen.volumeText = effectsPercent;
-        var (music, musicPercent) = VolumeRow(body, "Music", "Music", 45f, "MusicSlider", "MusicValue");
+        var (music, musicPercent) = VolumeRow(body, "Music", "Music", 65f, "MusicSlider", "MusicValue");
         screen.musicSlider = music;
         screen.musicText = musicPercent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, -30f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 0f)), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -105f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -65f)), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
 
+        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -130f)), "QualityButton");
+        MenuStyle.Recolour(quality, ButtonLook.Blue);
+        quality.OnClick.Add(screen.NextQuality);
+        screen.qualityButton = quality;
+
         var hint = MenuStyle.Label(body, "FullscreenHint", FixedKeysHint, 21f, TextAnchor.MiddleCenter, MenuStyle.Ink.WithAlpha(0.65f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -182f), new Vector2(980f, 54f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -187f), new Vector2(980f, 54f));
 
         var keys = new Button[GameSettings.Actions.Length];
         var seconds = new Button[GameSettings.Actions.Length];
@@ -77,10 +82,11 @@ public static class SettingsBuilder
 
         Link(effects, up: null, down: music, left: null, right: keys[0]);
         Link(music, up: effects, down: fullscreen, left: null, right: keys[1]);
-        Link(fullscreen, up: music, down: shake, left: null, right: keys[3]);
-        Link(shake, up: fullscreen, down: back, left: null, right: keys[4]);
-        Link(back, up: shake, down: null, left: null, right: reset);
-        Selectable[] leftOf = [effects, music, fullscreen, fullscreen, shake, shake];
+        Link(fullscreen, up: music, down: shake, left: null, right: keys[2]);
+        Link(shake, up: fullscreen, down: quality, left: null, right: keys[3]);
+        Link(quality, up: shake, down: back, left: null, right: keys[5]);
+        Link(back, up: quality, down: null, left: null, right: reset);
+        Selectable[] leftOf = [effects, music, fullscreen, shake, quality, quality];
         for (var i = 0; i < keys.Length; i++)
         {
             var down = i + 1 < keys.Length ? keys[i + 1] : reset;

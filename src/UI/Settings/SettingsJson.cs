@@ -11,6 +11,7 @@ internal static class SettingsJson
     private const string Shake = "screenShake";
     private const string Keys = "keys";
     private const string SecondKeys = "secondKeys";
+    private const string QualityName = "quality";
     private const string Version = "version";
 
     public static void Write(Stream stream, GameSettings settings, int version)
@@ -22,6 +23,7 @@ internal static class SettingsJson
         w.WriteNumber(Music, settings.MusicVolume);
         w.WriteBoolean(Fullscreen, settings.Fullscreen);
         w.WriteBoolean(Shake, settings.ScreenShake);
+        w.WriteString(QualityName, QualityText(settings.Quality));
         for (var slot = 0; slot < GameSettings.Slots; slot++)
         {
             w.WriteStartObject(slot == 0 ? Keys : SecondKeys);
@@ -65,6 +67,8 @@ internal static class SettingsJson
         if (fullscreen is { } f) settings.Fullscreen = f;
         if (!TryBool(root, Shake, out var shake, ref problem)) return false;
         if (shake is { } s) settings.ScreenShake = s;
+        // A quality this game does not know (a newer one's) leaves auto, without spoiling the rest.
+        if (Quality(root) is { } quality) settings.Quality = quality;
 
         // Slots the file leaves out keep their defaults, unless their key went to another slot.
         var chosen = new Key[GameSettings.Actions.Length * GameSettings.Slots];
@@ -136,6 +140,38 @@ internal static class SettingsJson
         problem = $"'{name}' is not a number";
         return false;
     }
+
+    /// <summary>The file's graphics quality, or null when it has none this game knows; reads nothing else.</summary>
+    public static GraphicsQuality? QualityIn(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object ? Quality(doc.RootElement) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static GraphicsQuality? Quality(JsonElement root) =>
+        root.TryGetProperty(QualityName, out var q) && q.ValueKind == JsonValueKind.String
+            ? q.GetString() switch
+            {
+                "auto" => GraphicsQuality.Auto,
+                "low" => GraphicsQuality.Low,
+                "high" => GraphicsQuality.High,
+                _ => null,
+            }
+            : null;
+
+    private static string QualityText(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => "low",
+        GraphicsQuality.High => "high",
+        _ => "auto",
+    };
 
     private static bool TryBool(JsonElement root, string name, out bool? value, ref string problem)
     {

@@ -4,10 +4,11 @@ using UI.Menus;
 namespace UI.Settings;
 
 /// <summary>
-/// The settings screen: the effects and music volumes, fullscreen, screen shake and two keys for
-/// each of move, jump and punch. Changes take effect at once and are written to the settings file
-/// when the screen closes. A key another action has is named with its action and offered as a
-/// swap. The back key (Esc, pad B) closes the screen, or first steps back out of an open prompt.
+/// The settings screen: the effects and music volumes, fullscreen, screen shake, graphics quality
+/// and two keys for each of move, jump and punch. Changes take effect at once and are written to
+/// the settings file when the screen closes. A key another action has is named with its action
+/// and offered as a swap. The back key (Esc, pad B) closes the screen, or first steps back out of
+/// an open prompt.
 /// </summary>
 public class SettingsScreen : Behaviour
 {
@@ -20,6 +21,7 @@ public class SettingsScreen : Behaviour
     public Text? musicText;
     public Button? fullscreenButton;
     public Button? shakeButton;
+    public Button? qualityButton;
     public Button?[] keyButtons = new Button?[GameSettings.Actions.Length];
     public Button?[] secondKeyButtons = new Button?[GameSettings.Actions.Length];
     public Button? resetKeysButton;
@@ -116,6 +118,19 @@ public class SettingsScreen : Behaviour
     {
         if (settings == null) return;
         settings.SetScreenShake(!settings.Current.ScreenShake);
+        Refresh();
+    }
+
+    /// <summary>Graphics quality: auto, then low, then high, then auto again.</summary>
+    public void NextQuality()
+    {
+        if (settings == null) return;
+        settings.SetQuality(settings.Current.Quality switch
+        {
+            GraphicsQuality.Auto => GraphicsQuality.Low,
+            GraphicsQuality.Low => GraphicsQuality.High,
+            _ => GraphicsQuality.Auto,
+        });
         Refresh();
     }
 
@@ -261,6 +276,7 @@ public class SettingsScreen : Behaviour
         ShowVolume();
         ShowToggle(fullscreenButton, s.Fullscreen);
         ShowToggle(shakeButton, s.ScreenShake);
+        if (qualityButton != null && MenuStyle.LabelOf(qualityButton) is { } quality) quality.Value = QualityLabel(s.Quality);
         foreach (var a in GameSettings.Actions)
             for (var slot = 0; slot < GameSettings.Slots; slot++)
                 if (KeyButton(a, slot) is { } button && MenuStyle.LabelOf(button) is { } label)
@@ -289,6 +305,13 @@ public class SettingsScreen : Behaviour
         MenuStyle.Recolour(button, on ? ButtonLook.Green : ButtonLook.Grey);
         if (MenuStyle.LabelOf(button) is { } label) label.Value = on ? "ON" : "OFF";
     }
+
+    private static string QualityLabel(GraphicsQuality q) => q switch
+    {
+        GraphicsQuality.Low => "LOW",
+        GraphicsQuality.High => "HIGH",
+        _ => "AUTO",
+    };
 
     // Made once per refused press, not per frame.
     private string RefusedHint(Key key) =>

@@ -55,6 +55,7 @@ public sealed class SettingsService
         if (Target == null) return;
         if (Target.IsFullscreen != Current.Fullscreen) Target.SetFullscreen(Current.Fullscreen);
         Target.SetScreenShake(Current.ScreenShake);
+        Target.SetQuality(Current.Quality);
     }
 
     /// <summary>The sound effects' volume.</summary>
@@ -80,6 +81,12 @@ public sealed class SettingsService
     {
         Current.ScreenShake = enabled;
         Target?.SetScreenShake(enabled);
+    }
+
+    public void SetQuality(GraphicsQuality quality)
+    {
+        Current.Quality = quality;
+        Target?.SetQuality(quality);
     }
 
     public void Rebind(BindableAction action, Key key) => Rebind(action, 0, key);
