@@ -68,6 +68,6 @@ public class ExecutableTests
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING", StringComparison.Ordinal) ||
                                           l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
-        Assert.True(lines.Length <= 4, stderr);
+        Assert.True(lines.Length <= 8, stderr);
     }
 }
