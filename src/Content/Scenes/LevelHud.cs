@@ -43,6 +43,7 @@ public sealed class LevelHud
         time.OutlineWidth = 3f;
         time.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(300, 80));
         time.Object.SetActive(manager.timeoutActivated);
+        canvas.Object.Add(new UI.Hud.TimerOnlyInPlay { gameManager = manager, timer = time.Object });
 
         var controls = BuildControls(scene, root, player);
         return new LevelHud(countdown, label, time, controls);
