@@ -44,16 +44,19 @@ public class ArenaReadabilityTests
     public void OnEveryArenaEveryKindStandsOutAsTheLevelCameraSeesIt()
     {
         var failures = new List<string>();
-        foreach (var arena in GameContent.Arenas)
+        // Every scene a level plays in, the course and the lighthouse included.
+        foreach (var arena in GameContent.LevelScenes)
         {
-            var path = ModelSheetTests.ShotPath("arena-" + arena.Name + ".png");
+            var path = ModelSheetTests.ShotPath("arena-" + arena + ".png");
             if (File.Exists(path)) File.Delete(path);
             window.Run(() =>
             {
                 using var host = window.OpenHost(seed: 4);
                 GameManager.Shared(host).currentLevel = new Core.Levels.LevelSO { levelName = "Readability" };
-                LevelScene.Build(host.Scene, arena);
-                var spots = PlaceKinds(host, arena.HeroStart);
+                GameContent.Register(host);
+                host.OpenScene(arena);
+                var hero = host.Scene.FindByName("Tumbo")!.Transform.Position;
+                var spots = PlaceKinds(host, new Vector3(hero.X, 0f, hero.Z));
                 // The camera's opening move takes two seconds.
                 host.Run(maxFrames: 160);
                 var camera = host.Scene.MainCamera!.Get<Camera>()!;
@@ -73,7 +76,7 @@ public class ArenaReadabilityTests
                             seen[h] = Distance(Patch(image, camera.WorldToScreenPoint(spots[i] + new Vector3(0, BodyHeights[h] + kind.Cruise, 0)), 2), grass);
                         Array.Sort(seen);
                         var median = (seen[1] + seen[2]) / 2f;
-                        if (median < AtAGlance) failures.Add($"{kind.Label} on {arena.Name}: {median:0}");
+                        if (median < AtAGlance) failures.Add($"{kind.Label} on {arena}: {median:0}");
                     }
                 }
                 finally

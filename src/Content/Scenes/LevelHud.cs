@@ -10,7 +10,7 @@ public sealed class LevelHud
     private static readonly Color Ink = Color.FromHex("#1B3550");
 
     /// <summary>Height of the countdown's centre above the screen's, in canvas units.</summary>
-    public const float CountdownHeight = 190f;
+    public const float CountdownHeight = 160f;
 
     private LevelHud(Text countdown, Text levelLabel, Text timeRemaining, SceneObject controls)
     {
@@ -33,7 +33,7 @@ public sealed class LevelHud
         var root = canvas.Transform;
 
         // High over the middle of the screen, clear of the hero the camera centres below them.
-        var countdown = BigText(root, "Countdown", 132f);
+        var countdown = BigText(root, "Countdown", 100f);
         countdown.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CountdownHeight), new Vector2(900, 190));
         var label = BigText(root, "LevelLabel", 80f);
         label.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CountdownHeight), new Vector2(1000, 150));

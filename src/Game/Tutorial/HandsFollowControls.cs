@@ -9,8 +9,17 @@ namespace Game.Tutorial;
 /// </summary>
 public class HandsFollowControls : Behaviour
 {
+    /// <summary>The on-screen controls' fade; when not given, the scene's is found as the tutorial starts.</summary>
     public TouchControlsFade? controls;
+
     public CanvasGroup? hands;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        // A scene being built cannot look its objects up yet: the controls are found once it runs.
+        if (controls == null && Scene.FindAll<TouchControlsFade>() is [var only, ..]) controls = only;
+    }
 
     protected override void OnFrame()
     {
