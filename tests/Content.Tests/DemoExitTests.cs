@@ -39,7 +39,7 @@ public class DevOverlayTests
         host.RunFrames(2);
         var canvases = host.Scene.FindAll<Engine.UI.Canvas>().ToDictionary(c => c.Object.Name, c => c.SortOrder);
         int[] panels = [UI.EndScreen.EndScreenBuilder.SortOrder, UI.Menus.InGameMenusBuilder.SideMenuSortOrder, UI.Menus.InGameMenusBuilder.PausedSortOrder];
-        foreach (var log in new[] { "DevCanvas", "PopLogCanvas" })
+        foreach (var log in new[] { "DevCanvas", "PopLogCanvas", Core.Ads.AdsBuilder.StatusCanvasName })
             foreach (var panel in panels)
                 Assert.True(canvases[log] < panel, $"{log} ({canvases[log]}) draws over a panel at {panel}");
         try { Directory.Delete(folder, true); } catch (IOException) { }
