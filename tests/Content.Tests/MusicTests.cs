@@ -68,9 +68,17 @@ public class MusicTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "music-tests-" + Guid.NewGuid().ToString("N"));
         using var host = EngineHost.Headless(2, folder);
-        GameContent.Start(host, new StartOptions(null, 1));
+        GameContent.Start(host, new StartOptions(UI.MainMenu.MainMenuManager.SceneName, null));
+        // A returning player: the menu stays up instead of sending them into the tutorial.
+        var save = Core.Save.SaveGameManager.GetInstance(host).saveData;
+        save.newlyCreated = false;
+        save.currentLevel = 3;
         host.RunSeconds(2.0);
         var music = MusicPlayer.For(host);
+        Assert.True(ReferenceEquals(GameSounds.MenuMusic, music.Playing), $"in {host.Scenes.ActiveSceneName}: {music.Playing}");
+
+        host.LoadScene(Scenes.IslandArena.Name);
+        host.RunSeconds(2.0);
         Assert.Same(GameSounds.PlayMusic, music.Playing);
         Assert.Equal(1f, music.Level);
 
@@ -80,14 +88,6 @@ public class MusicTests
         host.Scene.FindAll<PauseGame>().Single().pauseGame();
         host.RunSeconds(1.0);
         Assert.Equal(1f, music.Level);
-
-        // A returning player stays in the menu, which plays its own loop.
-        var save = Core.Save.SaveGameManager.GetInstance(host).saveData;
-        save.newlyCreated = false;
-        save.currentLevel = 2;
-        host.LoadScene(UI.MainMenu.MainMenuManager.SceneName);
-        host.RunSeconds(2.0);
-        Assert.Same(GameSounds.MenuMusic, music.Playing);
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
