@@ -163,8 +163,8 @@ public sealed class ArenaPictureTests
         host.RunFrames(1);
     }
 
-    /// <summary>At low quality (230 measured on the island: the water's missing second layer, softer highlights); the hero alone covers more.</summary>
-    private const int MostChangedAtLowQuality = 400;
+    /// <summary>At low quality: 433 measured on the island, where the rim light on the zombies' rounded parts is worked out per corner.</summary>
+    private const int MostChangedAtLowQuality = 700;
 
     private static bool Recording => System.Environment.GetEnvironmentVariable("PUNCH_ISLES_RECORD_PICTURES") == "1";
 
