@@ -36,7 +36,7 @@ public sealed class EngineHost : IDisposable
     {
         this.options = options ?? new EngineOptions();
         Backend = backend;
-        Time = new Time();
+        Time = new Time { FixedFrames = this.options.FixedFrameSeconds != null };
         // Repeats are throttled on the host's real time: a pause does not hold the window open.
         Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
@@ -191,6 +191,7 @@ public sealed class EngineHost : IDisposable
         Time.Now += scaled;
 
         RunStarts();
+        if (Time.FrameCount == 1) StartTimes.Mark("first frame: starts");
         Stats.BeginSection();
         RunPhysics(scaled);
         Stats.EndPhysics();
@@ -214,6 +215,7 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
+        if (Time.FrameCount == 1) StartTimes.Mark("first frame: physics, behaviours, animation");
         if (DrawFrames)
         {
             if (screenshotPath != null)

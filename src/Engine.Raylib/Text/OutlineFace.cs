@@ -36,28 +36,24 @@ internal sealed unsafe class OutlineFace : IDisposable
     /// <summary>The glyph layout (its own texture holds the plain glyphs; <see cref="Texture"/> the outlines).</summary>
     public FontFace Face { get; }
 
-    /// <summary>The outline atlas of a face that <see cref="FontCache"/> loaded (its glyph bitmaps are shared, not copied).</summary>
-    public static OutlineFace For(FontFace fill)
+    /// <summary>
+    /// The outline atlas of a face that <see cref="FontCache"/> loaded, laid out as <paramref name="layout"/>
+    /// (whose glyph places it takes over; the glyph bitmaps stay the plain face's).
+    /// </summary>
+    public static OutlineFace For(FontFace fill, OutlineLayout layout)
     {
         var f = fill.Font;
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(f.Glyphs, &recs, f.GlyphCount, f.BaseSize, Padding, 0);
-        // The atlas is grey and alpha, two bytes a pixel: the alpha bytes are the coverage.
-        var coverage = new byte[atlas.Width * atlas.Height];
-        var pixels = new ReadOnlySpan<ushort>(atlas.Data, coverage.Length);
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = (byte)(pixels[i] >> 8);
         var font = new Font
         {
             BaseSize = f.BaseSize,
             GlyphCount = f.GlyphCount,
             GlyphPadding = Padding,
-            Texture = LoadTextureFromImage(atlas),
-            Recs = recs,
+            // Only the layout's size: the glyphs are drawn from the baked outline atlases.
+            Texture = new Texture2D { Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha },
+            Recs = layout.Recs,
             Glyphs = f.Glyphs,
         };
-        var face = new OutlineFace(font, coverage, atlas.Width, atlas.Height);
-        UnloadImage(atlas);
-        return face;
+        return new OutlineFace(font, layout.Coverage, layout.Width, layout.Height);
     }
 
     /// <summary>
@@ -72,85 +68,139 @@ internal sealed unsafe class OutlineFace : IDisposable
         if (!bakes.TryGetValue(key, out var bake))
         {
             bake = new Bake(width, height, Face.Font.GlyphCount);
-            fixed (byte* p = bake.Pixels)
-            {
-                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                bake.Texture = LoadTextureFromImage(image);
-            }
+            // The texture starts empty: only the places of baked glyphs are ever drawn, and each goes up as it is baked.
+            bake.Texture = LoadTextureFromImage(new Image { Data = null, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
             SetTextureFilter(bake.Texture, TextureFilter.Bilinear);
             bakes[key] = bake;
         }
-        // Only the rows of the glyphs baked now go up to the texture.
-        int top = height, bottom = 0;
         foreach (var c in text)
         {
             var g = Face.GlyphIndex(c);
             if (bake.Baked[g]) continue;
             bake.Baked[g] = true;
-            var (y0, y1) = BakeGlyph(bake.Pixels, g, quarters / 4f, square ? SquareOffsets : RoundOffsets);
-            top = Math.Min(top, y0);
-            bottom = Math.Max(bottom, y1);
+            var (x0, y0, x1, y1) = Place(g);
+            bake.Clear(y0, y1);
+            // An outline reaches no further than its width past the glyph: the rest of the padding stays clear.
+            var reach = quarters / 4 + 2;
+            var rec = Face.Rec(g);
+            BakeGlyph(bake.Pixels, Math.Max(x0, (int)rec.X - reach), Math.Max(y0, (int)rec.Y - reach),
+                Math.Min(x1, (int)(rec.X + rec.Width) + reach + 1), Math.Min(y1, (int)(rec.Y + rec.Height) + reach + 1),
+                quarters / 4f, square ? SquareOffsets : RoundOffsets);
+            Upload(bake, x0, y0, x1, y1);
         }
-        if (bottom > top)
-            fixed (byte* p = bake.Pixels)
-                UpdateTextureRec(bake.Texture, new Rectangle(0, top, width, bottom - top), p + top * width * 2);
         return bake.Texture;
     }
 
-    /// <summary>One glyph's outline: eight shifted copies of it laid over each other, as alpha over white; the rows it touched.</summary>
-    private (int Top, int Bottom) BakeGlyph(byte[] pixels, int glyph, float r, Vector2[] offsets)
+    /// <summary>The pixels a glyph's outline can cover: its place and the padding around it.</summary>
+    private (int X0, int Y0, int X1, int Y1) Place(int glyph)
     {
         var rec = Face.Rec(glyph);
-        var x0 = Math.Max(0, (int)rec.X - Padding);
-        var y0 = Math.Max(0, (int)rec.Y - Padding);
-        var x1 = Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1);
-        var y1 = Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1);
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var clear = 1f;
-                foreach (var o in offsets) clear *= 1f - Sample(x - o.X * r, y - o.Y * r);
-                var a = (byte)MathF.Round((1f - clear) * 255f);
-                ref var slot = ref pixels[(y * width + x) * 2 + 1];
-                if (a > slot) slot = a;
-            }
-        return (y0, y1);
+        return (Math.Max(0, (int)rec.X - Padding), Math.Max(0, (int)rec.Y - Padding),
+            Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1), Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1));
+    }
+
+    /// <summary>
+    /// One glyph's outline: eight shifted copies of it laid over each other, as alpha over white.
+    /// Rows are baked side by side on worker threads (each row is one thread's alone).
+    /// </summary>
+    private void BakeGlyph(byte[] pixels, int x0, int y0, int x1, int y1, float r, Vector2[] offsets)
+    {
+        // Every pixel reads its copies at the same shifts: whole pixels and a fraction, worked out once.
+        var taps = new Tap[offsets.Length];
+        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(-offsets[i].X * r, -offsets[i].Y * r);
+        if ((y1 - y0) * (x1 - x0) < ParallelPixels)
+            for (var y = y0; y < y1; y++) BakeRow(pixels, y, x0, x1, taps);
+        else
+            Parallel.For(y0, y1, y => BakeRow(pixels, y, x0, x1, taps));
+    }
+
+    /// <summary>Sends a glyph's place up to the texture (neighbours' shared edge pixels as the atlas holds them).</summary>
+    private void Upload(Bake bake, int x0, int y0, int x1, int y1)
+    {
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        var rect = new byte[w * h * 2];
+        for (var y = 0; y < h; y++) bake.Pixels.AsSpan(((y0 + y) * width + x0) * 2, w * 2).CopyTo(rect.AsSpan(y * w * 2));
+        fixed (byte* p = rect) UpdateTextureRec(bake.Texture, new Rectangle(x0, y0, w, h), p);
+    }
+
+    // Below this many pixels a glyph is baked on one thread: handing rows out would cost more.
+    private const int ParallelPixels = 4096;
+
+    private void BakeRow(byte[] pixels, int y, int x0, int x1, Tap[] taps)
+    {
+        for (var x = x0; x < x1; x++)
+        {
+            var clear = 1f;
+            foreach (var t in taps) clear *= 1f - t.Sample(this, x, y);
+            var a = (byte)MathF.Round((1f - clear) * 255f);
+            ref var slot = ref pixels[(y * width + x) * 2 + 1];
+            if (a > slot) slot = a;
+        }
+    }
+
+    /// <summary>A read of the glyphs' coverage at a fixed shift from a pixel, as a bilinear texture read gives it (0 outside).</summary>
+    private readonly struct Tap
+    {
+        private readonly int dx, dy;
+        private readonly float fx, fy;
+
+        public Tap(float shiftX, float shiftY)
+        {
+            dx = (int)MathF.Floor(shiftX);
+            dy = (int)MathF.Floor(shiftY);
+            fx = shiftX - dx;
+            fy = shiftY - dy;
+        }
+
+        public float Sample(OutlineFace face, int x, int y)
+        {
+            var sx = x + dx;
+            var sy = y + dy;
+            var top = Lerp(face.At(sx, sy), face.At(sx + 1, sy), fx);
+            var bottom = Lerp(face.At(sx, sy + 1), face.At(sx + 1, sy + 1), fx);
+            return Lerp(top, bottom, fy) / 255f;
+        }
     }
 
     private sealed class Bake
     {
+        private readonly int width;
+        private readonly bool[] rowsClear;
+
         public Bake(int width, int height, int glyphs)
         {
-            Pixels = new byte[width * height * 2];
-            // White, fully clear: grey 255 in the first byte of each pixel.
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            this.width = width;
+            // Made white and clear a row at a time, as glyphs need them: most of a large atlas is never baked.
+            Pixels = GC.AllocateUninitializedArray<byte>(width * height * 2);
+            rowsClear = new bool[height];
             Baked = new bool[glyphs];
         }
 
         public byte[] Pixels { get; }
         public bool[] Baked { get; }
         public Texture2D Texture { get; set; }
+
+        /// <summary>Makes rows <paramref name="y0"/> to <paramref name="y1"/> white and fully clear (grey 255 in the first byte of each pixel), those not yet.</summary>
+        public void Clear(int y0, int y1)
+        {
+            var white = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+            for (var y = y0; y < y1; y++)
+            {
+                if (rowsClear[y]) continue;
+                rowsClear[y] = true;
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan(y * width * 2, width * 2)).Fill(white);
+            }
+        }
     }
 
     public void Dispose()
     {
         foreach (var b in bakes.Values) UnloadTexture(b.Texture);
         bakes.Clear();
-        // The glyphs belong to the plain face; only this layout and its atlas are ours.
-        UnloadTexture(Face.Font.Texture);
+        // The glyphs belong to the plain face; only this layout is ours.
         MemFree(Face.Font.Recs);
-    }
-
-    /// <summary>The glyphs' coverage at a point between pixels, as a bilinear texture read gives it (0 outside).</summary>
-    private float Sample(float x, float y)
-    {
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        var top = Lerp(At(x0, y0), At(x0 + 1, y0), fx);
-        var bottom = Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
     }
 
     private float At(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? alpha[y * width + x] : 0f;
