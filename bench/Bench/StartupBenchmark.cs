@@ -13,7 +13,8 @@ namespace Bench;
 /// <remarks>
 /// Each case gets a data folder and settings folder of its own, and one launch that is not counted
 /// (it makes the save and the renderer hint a returning player has, and warms the file cache).
-/// Options: <c>--runs N</c> counted launches per case (default 15), <c>--builds plain,published</c>,
+/// Options: <c>--runs N</c> counted launches per case (default 15), <c>--builds plain,published</c>
+/// (and <c>NAME=PATH</c> for any other executable),
 /// <c>--plain PATH</c> and <c>--published PATH</c> (the executables; by default the Release build in
 /// <c>src/PunchIsles/bin</c> and <c>artifacts/publish/linux-x64</c>), <c>--cases menu,level</c>
 /// (level plays catalogue entry 1). Needs a display, as <c>render</c> does.
@@ -39,7 +40,13 @@ public static class StartupBenchmark
             switch (args[i])
             {
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--builds": builds = args[++i].Split(','); break;
+                case "--builds":
+                    builds = args[++i].Split(',');
+                    // NAME=PATH adds a build of one's own (another publish profile, say) to take turns with.
+                    foreach (var named in builds.Where(b => b.Contains('=')).ToArray())
+                        exes[named[..named.IndexOf('=')]] = Path.GetFullPath(named[(named.IndexOf('=') + 1)..]);
+                    builds = builds.Select(b => b.Contains('=') ? b[..b.IndexOf('=')] : b).ToArray();
+                    break;
                 case "--cases": cases = args[++i].Split(','); break;
                 case "--plain": exes["plain"] = Path.GetFullPath(args[++i]); break;
                 case "--published": exes["published"] = Path.GetFullPath(args[++i]); break;
@@ -67,33 +74,49 @@ public static class StartupBenchmark
             }
         }
 
+        foreach (var which in cases)
+            if (which is not ("menu" or "level"))
+            {
+                Console.Error.WriteLine($"startup: unknown case {which} (menu, level)");
+                return 2;
+            }
+        // Every build and case takes its turn launch by launch, so that drift of the machine hits them alike.
+        var measured = new List<Measured>();
         foreach (var build in builds)
             foreach (var which in cases)
+                measured.Add(new Measured(build, which, exes[build], Directory.CreateTempSubdirectory("punch-isles-startup-").FullName, runs));
+        try
+        {
+            foreach (var m in measured) m.Launch();
+            for (var i = 0; i < runs; i++)
+                foreach (var m in measured)
+                    (m.Outside[i], m.Inside[i]) = m.Launch();
+            foreach (var m in measured)
             {
-                string[] gameArgs = which switch
-                {
-                    "menu" => [],
-                    "level" => ["--level", "1"],
-                    _ => throw new ArgumentException($"startup: unknown case {which} (menu, level)"),
-                };
-                var folder = Directory.CreateTempSubdirectory("punch-isles-startup-");
-                try
-                {
-                    var outside = new double[runs];
-                    var inside = new double[runs];
-                    Launch(exes[build], gameArgs, folder.FullName);
-                    for (var i = 0; i < runs; i++) (outside[i], inside[i]) = Launch(exes[build], gameArgs, folder.FullName);
-                    var o = new Stats(outside);
-                    var n = new Stats(inside);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"build={build} case={which} runs={runs} first_frame_p50_s={o.Median:F3} first_frame_p90_s={o.P90:F3} first_frame_min_s={o.Min:F3} first_frame_max_s={o.Max:F3} logged_p50_s={n.Median:F2}"));
-                }
-                finally
-                {
-                    folder.Delete(recursive: true);
-                }
+                var o = new Stats(m.Outside);
+                var n = new Stats(m.Inside);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"build={m.Build} case={m.Case} runs={runs} first_frame_p50_s={o.Median:F3} first_frame_p90_s={o.P90:F3} first_frame_min_s={o.Min:F3} first_frame_max_s={o.Max:F3} logged_p50_s={n.Median:F2}"));
             }
+        }
+        finally
+        {
+            foreach (var m in measured) Directory.Delete(m.Folder, recursive: true);
+        }
         return 0;
+    }
+
+    /// <summary>One build and case: its own data and settings folders, and its launches' times.</summary>
+    private sealed class Measured(string build, string which, string exe, string folder, int runs)
+    {
+        public string Build => build;
+        public string Case => which;
+        public string Folder => folder;
+        public double[] Outside { get; } = new double[runs];
+        public double[] Inside { get; } = new double[runs];
+
+        public (double Outside, double Inside) Launch() =>
+            StartupBenchmark.Launch(exe, which == "level" ? ["--level", "1"] : [], folder);
     }
 
     private static string Executable => OperatingSystem.IsWindows() ? "PunchIsles.exe" : "PunchIsles";

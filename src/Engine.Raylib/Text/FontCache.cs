@@ -107,10 +107,9 @@ public sealed unsafe class FontCache : IDisposable
         if (text.IsEmpty) return;
         var outline = Outline(sizePx, useBold);
         if (outline == null) return;
-        var font = outline.Face.Font;
-        font.Texture = outline.Texture(OutlineRadius(outline.Face, sizePx, outlinePx), square: true, text);
+        var baked = outline.Baked(OutlineRadius(outline.Face, sizePx, outlinePx), square: true, text);
         fixed (byte* bytes = utf8.Encode(text))
-            DrawTextEx(font, (sbyte*)bytes, position, sizePx, 0f, colour);
+            DrawTextEx(baked.Font, (sbyte*)bytes, position, sizePx, 0f, colour);
     }
 
     /// <summary>An outline of <paramref name="outlinePx"/> screen pixels on text <paramref name="sizePx"/> tall, in the face's atlas pixels.</summary>

@@ -5,10 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// A font's glyphs with an outline baked around them, in an atlas of their own: an outlined text
+/// A font's glyphs with an outline baked around them, in atlases of their own: an outlined text
 /// draws its outline once, under its fill, instead of as eight shifted copies. The bake lays the
 /// same eight shifted copies over each other, once per glyph and outline width, so the outline
-/// looks as it always did. Glyphs are laid out with room around them for the widest outline.
+/// looks as it always did. Each outline width has a small atlas that holds just the glyphs baked
+/// so far, each with room around it for the widest outline, and grows when it fills up.
 /// </summary>
 internal sealed unsafe class OutlineFace : IDisposable
 {
@@ -33,11 +34,11 @@ internal sealed unsafe class OutlineFace : IDisposable
         this.height = height;
     }
 
-    /// <summary>The glyph layout (its own texture holds the plain glyphs; <see cref="Texture"/> the outlines).</summary>
+    /// <summary>The glyph layout the coverage is read from (it has no texture: <see cref="Baked"/> faces are drawn).</summary>
     public FontFace Face { get; }
 
     /// <summary>
-    /// The outline atlas of a face that <see cref="FontCache"/> loaded, laid out as <paramref name="layout"/>
+    /// The outline layout of a face that <see cref="FontCache"/> loaded, laid out as <paramref name="layout"/>
     /// (whose glyph places it takes over; the glyph bitmaps stay the plain face's).
     /// </summary>
     public static OutlineFace For(FontFace fill, OutlineLayout layout)
@@ -48,7 +49,6 @@ internal sealed unsafe class OutlineFace : IDisposable
             BaseSize = f.BaseSize,
             GlyphCount = f.GlyphCount,
             GlyphPadding = Padding,
-            // Only the layout's size: the glyphs are drawn from the baked outline atlases.
             Texture = new Texture2D { Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha },
             Recs = layout.Recs,
             Glyphs = f.Glyphs,
@@ -57,90 +57,68 @@ internal sealed unsafe class OutlineFace : IDisposable
     }
 
     /// <summary>
-    /// The atlas of outlines <paramref name="radius"/> atlas pixels wide (to a quarter pixel, up to
+    /// The face of outlines <paramref name="radius"/> atlas pixels wide (to a quarter pixel, up to
     /// <see cref="Padding"/>), in the canvas's round pattern or the 3D texts' square one, with the
-    /// glyphs of <paramref name="text"/> baked in (each glyph is baked the first time a text needs it).
+    /// glyphs of <paramref name="text"/> baked in (each glyph is baked the first time a text needs
+    /// it): its texture and glyph places are the ones to draw the outline with, until the next call.
     /// </summary>
-    public Texture2D Texture(float radius, bool square, ReadOnlySpan<char> text)
+    public FontFace Baked(float radius, bool square, ReadOnlySpan<char> text)
     {
         var quarters = Math.Clamp((int)MathF.Round(radius * 4f), 1, Padding * 4);
         var key = square ? -quarters : quarters;
-        if (!bakes.TryGetValue(key, out var bake))
-        {
-            bake = new Bake(width, height, Face.Font.GlyphCount);
-            // The texture starts empty: only the places of baked glyphs are ever drawn, and each goes up as it is baked.
-            bake.Texture = LoadTextureFromImage(new Image { Data = null, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-            SetTextureFilter(bake.Texture, TextureFilter.Bilinear);
-            bakes[key] = bake;
-        }
+        if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake(Face.Font);
         foreach (var c in text)
         {
             var g = Face.GlyphIndex(c);
-            if (bake.Baked[g]) continue;
-            bake.Baked[g] = true;
-            var (x0, y0, x1, y1) = Place(g);
-            bake.Clear(y0, y1);
+            if (bake.IsBaked(g)) continue;
+            var source = Face.Rec(g);
+            var (x0, y0, x1, y1) = bake.Place(g, source);
+            // The slot's pixels and the layout's glyph and padding line up from this shift on.
+            var sx = (int)source.X - Padding - x0;
+            var sy = (int)source.Y - Padding - y0;
             // An outline reaches no further than its width past the glyph: the rest of the padding stays clear.
             var reach = quarters / 4 + 2;
-            var rec = Face.Rec(g);
-            BakeGlyph(bake.Pixels, Math.Max(x0, (int)rec.X - reach), Math.Max(y0, (int)rec.Y - reach),
-                Math.Min(x1, (int)(rec.X + rec.Width) + reach + 1), Math.Min(y1, (int)(rec.Y + rec.Height) + reach + 1),
-                quarters / 4f, square ? SquareOffsets : RoundOffsets);
-            Upload(bake, x0, y0, x1, y1);
+            BakeGlyph(bake, Math.Max(x0, (int)source.X - sx - reach), Math.Max(y0, (int)source.Y - sy - reach),
+                Math.Min(x1, (int)(source.X + source.Width) - sx + reach + 1), Math.Min(y1, (int)(source.Y + source.Height) - sy + reach + 1),
+                sx, sy, quarters / 4f, square ? SquareOffsets : RoundOffsets);
+            bake.Upload(x0, y0, x1, y1);
         }
-        return bake.Texture;
-    }
-
-    /// <summary>The pixels a glyph's outline can cover: its place and the padding around it.</summary>
-    private (int X0, int Y0, int X1, int Y1) Place(int glyph)
-    {
-        var rec = Face.Rec(glyph);
-        return (Math.Max(0, (int)rec.X - Padding), Math.Max(0, (int)rec.Y - Padding),
-            Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1), Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1));
+        return bake.Face;
     }
 
     /// <summary>
-    /// One glyph's outline: eight shifted copies of it laid over each other, as alpha over white.
-    /// Rows are baked side by side on worker threads (each row is one thread's alone).
+    /// One glyph's outline: eight shifted copies of it laid over each other, as alpha over white,
+    /// into the bake's pixels <paramref name="x0"/>..<paramref name="x1"/> by <paramref name="y0"/>..<paramref name="y1"/>,
+    /// read from the layout <paramref name="sx"/>, <paramref name="sy"/> pixels away. Rows are baked
+    /// side by side on worker threads (each row is one thread's alone).
     /// </summary>
-    private void BakeGlyph(byte[] pixels, int x0, int y0, int x1, int y1, float r, Vector2[] offsets)
+    private void BakeGlyph(Bake bake, int x0, int y0, int x1, int y1, int sx, int sy, float r, Vector2[] offsets)
     {
         // Every pixel reads its copies at the same shifts: whole pixels and a fraction, worked out once.
         var taps = new Tap[offsets.Length];
-        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(-offsets[i].X * r, -offsets[i].Y * r);
+        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(sx - offsets[i].X * r, sy - offsets[i].Y * r);
+        var pixels = bake.Pixels;
+        var stride = bake.Width;
         if ((y1 - y0) * (x1 - x0) < ParallelPixels)
-            for (var y = y0; y < y1; y++) BakeRow(pixels, y, x0, x1, taps);
+            for (var y = y0; y < y1; y++) BakeRow(pixels, stride, y, x0, x1, taps);
         else
-            Parallel.For(y0, y1, y => BakeRow(pixels, y, x0, x1, taps));
-    }
-
-    /// <summary>Sends a glyph's place up to the texture (neighbours' shared edge pixels as the atlas holds them).</summary>
-    private void Upload(Bake bake, int x0, int y0, int x1, int y1)
-    {
-        var w = x1 - x0;
-        var h = y1 - y0;
-        if (w <= 0 || h <= 0) return;
-        var rect = new byte[w * h * 2];
-        for (var y = 0; y < h; y++) bake.Pixels.AsSpan(((y0 + y) * width + x0) * 2, w * 2).CopyTo(rect.AsSpan(y * w * 2));
-        fixed (byte* p = rect) UpdateTextureRec(bake.Texture, new Rectangle(x0, y0, w, h), p);
+            Parallel.For(y0, y1, y => BakeRow(pixels, stride, y, x0, x1, taps));
     }
 
     // Below this many pixels a glyph is baked on one thread: handing rows out would cost more.
     private const int ParallelPixels = 4096;
 
-    private void BakeRow(byte[] pixels, int y, int x0, int x1, Tap[] taps)
+    private void BakeRow(byte[] pixels, int stride, int y, int x0, int x1, Tap[] taps)
     {
         for (var x = x0; x < x1; x++)
         {
             var clear = 1f;
             foreach (var t in taps) clear *= 1f - t.Sample(this, x, y);
-            var a = (byte)MathF.Round((1f - clear) * 255f);
-            ref var slot = ref pixels[(y * width + x) * 2 + 1];
-            if (a > slot) slot = a;
+            pixels[(y * stride + x) * 2 + 1] = (byte)MathF.Round((1f - clear) * 255f);
         }
     }
 
-    /// <summary>A read of the glyphs' coverage at a fixed shift from a pixel, as a bilinear texture read gives it (0 outside).</summary>
+    /// <summary>A read of the layout's coverage at a fixed shift from a pixel, as a bilinear texture read gives it (0 outside).</summary>
     private readonly struct Tap
     {
         private readonly int dx, dy;
@@ -164,46 +142,121 @@ internal sealed unsafe class OutlineFace : IDisposable
         }
     }
 
+    private float At(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? alpha[y * width + x] : 0f;
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>
+    /// The outlines of one width: an atlas of the glyphs baked so far, each in a slot of its own
+    /// (its place and the padding around it, rows of slots filled left to right), its pixels
+    /// kept here too, so that a larger atlas can take them over.
+    /// </summary>
     private sealed class Bake
     {
-        private readonly int width;
-        private readonly bool[] rowsClear;
+        private const int StartWidth = 1024, StartHeight = 256;
 
-        public Bake(int width, int height, int glyphs)
+        private readonly Font layout;
+        private readonly Rectangle* recs;
+        private readonly bool[] baked;
+        private int shelfX, shelfY, shelfHeight;
+
+        public Bake(Font layout)
         {
-            this.width = width;
-            // Made white and clear a row at a time, as glyphs need them: most of a large atlas is never baked.
-            Pixels = GC.AllocateUninitializedArray<byte>(width * height * 2);
-            rowsClear = new bool[height];
-            Baked = new bool[glyphs];
+            this.layout = layout;
+            recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * layout.GlyphCount));
+            baked = new bool[layout.GlyphCount];
+            Width = StartWidth;
+            Height = StartHeight;
+            Pixels = new byte[Width * Height * 2];
+            Face = MakeFace(LoadTextureFromImage(new Image { Data = null, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha }));
         }
 
-        public byte[] Pixels { get; }
-        public bool[] Baked { get; }
-        public Texture2D Texture { get; set; }
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+        public byte[] Pixels { get; private set; }
 
-        /// <summary>Makes rows <paramref name="y0"/> to <paramref name="y1"/> white and fully clear (grey 255 in the first byte of each pixel), those not yet.</summary>
-        public void Clear(int y0, int y1)
+        /// <summary>The face to draw these outlines with: the glyphs' places here, this atlas's texture.</summary>
+        public FontFace Face { get; private set; }
+
+        public bool IsBaked(int glyph) => baked[glyph];
+
+        /// <summary>A slot for a glyph whose place in the layout is <paramref name="source"/>, made white and clear (growing the atlas when it is full).</summary>
+        public (int X0, int Y0, int X1, int Y1) Place(int glyph, Rectangle source)
         {
-            var white = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
-            for (var y = y0; y < y1; y++)
+            baked[glyph] = true;
+            var w = (int)MathF.Ceiling(source.Width) + 2 * Padding + 1;
+            var h = (int)MathF.Ceiling(source.Height) + 2 * Padding + 1;
+            if (shelfX + w > Width)
             {
-                if (rowsClear[y]) continue;
-                rowsClear[y] = true;
-                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan(y * width * 2, width * 2)).Fill(white);
+                shelfX = 0;
+                shelfY += shelfHeight;
+                shelfHeight = 0;
             }
+            while (shelfY + h > Height || w > Width) Grow(w);
+            var x0 = shelfX;
+            var y0 = shelfY;
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            recs[glyph] = new Rectangle(x0 + Padding, y0 + Padding, source.Width, source.Height);
+            // White, fully clear: grey 255 in the first byte of each pixel.
+            var white = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+            for (var y = y0; y < y0 + h; y++)
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan((y * Width + x0) * 2, w * 2)).Fill(white);
+            return (x0, y0, x0 + w, y0 + h);
+        }
+
+        /// <summary>Sends a slot up to the texture.</summary>
+        public void Upload(int x0, int y0, int x1, int y1)
+        {
+            var w = x1 - x0;
+            var h = y1 - y0;
+            var rect = new byte[w * h * 2];
+            for (var y = 0; y < h; y++) Pixels.AsSpan(((y0 + y) * Width + x0) * 2, w * 2).CopyTo(rect.AsSpan(y * w * 2));
+            fixed (byte* p = rect) UpdateTextureRec(Face.Texture, new Rectangle(x0, y0, w, h), p);
+        }
+
+        /// <summary>Doubles the atlas (or widens it for a slot wider than it), keeping what is baked.</summary>
+        private void Grow(int slotWidth)
+        {
+            var width = Math.Max(Width, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)slotWidth));
+            var height = width > Width ? Height : Height * 2;
+            var pixels = new byte[width * height * 2];
+            for (var y = 0; y < Height; y++) Pixels.AsSpan(y * Width * 2, Width * 2).CopyTo(pixels.AsSpan(y * width * 2));
+            UnloadTexture(Face.Texture);
+            Texture2D texture;
+            fixed (byte* p = pixels)
+                texture = LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            if (width > Width)
+            {
+                // A wider atlas starts its rows of slots again below what is there.
+                shelfY = Height;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            Width = width;
+            Height = height;
+            Pixels = pixels;
+            Face = MakeFace(texture);
+        }
+
+        private FontFace MakeFace(Texture2D texture)
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new FontFace(layout with { Texture = texture, Recs = recs }, false);
+        }
+
+        public void Release()
+        {
+            UnloadTexture(Face.Texture);
+            MemFree(recs);
         }
     }
 
     public void Dispose()
     {
-        foreach (var b in bakes.Values) UnloadTexture(b.Texture);
+        foreach (var b in bakes.Values) b.Release();
         bakes.Clear();
         // The glyphs belong to the plain face; only this layout is ours.
         MemFree(Face.Font.Recs);
     }
-
-    private float At(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? alpha[y * width + x] : 0f;
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
