@@ -83,6 +83,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
 
+    /// <summary>
+    /// True when every frame lasts the same real time (headless and fixed-step runs): the host's
+    /// clock, real time included, then repeats exactly run to run.
+    /// </summary>
+    public bool FixedStep => options.FixedFrameSeconds != null;
+
+    private readonly List<Action> frameHooks = new();
+
     private readonly Dictionary<Type, object> states = new();
 
     /// <summary>
@@ -96,6 +104,11 @@ public sealed class EngineHost : IDisposable
         states.Add(typeof(T), made);
         return made;
     }
+
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, once the clock has moved on.</summary>
+    internal void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    internal void RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
 
     internal RoutineScheduler Routines { get; }
     internal MessageDispatcher Messages { get; }
@@ -167,8 +180,38 @@ public sealed class EngineHost : IDisposable
         RunFrames(frames, dt);
     }
 
+    /// <summary>
+    /// Moves the clocks on between two frames as if <paramref name="realSeconds"/> had passed at the
+    /// current time scale with the world asleep: waits and timers that fall due in the gap come due
+    /// once, on the next frame; physics, animation and behaviours do not step through it. For tests
+    /// that need a late clock, not the frames that lead to it.
+    /// </summary>
+    public void SkipTime(double realSeconds)
+    {
+        if (!(realSeconds >= 0) || double.IsInfinity(realSeconds))
+            throw new ArgumentOutOfRangeException(nameof(realSeconds), "The clock only moves forward, by a finite time.");
+        if (inFrame) throw new InvalidOperationException("The clock can only be moved between frames.");
+        Time.RealNow += realSeconds;
+        Time.Now += realSeconds * Time.Scale;
+    }
+
+    private bool inFrame;
+
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
     public void Frame(float realSeconds)
+    {
+        inFrame = true;
+        try
+        {
+            RunFrame(realSeconds);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private void RunFrame(float realSeconds)
     {
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
         Time.FrameCount++;
@@ -177,6 +220,7 @@ public sealed class EngineHost : IDisposable
         var scaled = real * Time.Scale;
         Time.Delta = scaled;
         Time.Now += scaled;
+        for (var i = 0; i < frameHooks.Count; i++) frameHooks[i]();
 
         RunStarts();
         RunPhysics(scaled);

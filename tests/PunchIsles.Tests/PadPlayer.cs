@@ -92,12 +92,8 @@ internal sealed class PadPlayer : IDisposable
 
     public void Seconds(float seconds) => Host.RunFrames((int)(seconds * 60f));
 
-    /// <summary>Gives the advertising network's worker threads time to answer, as real time would.</summary>
-    public void LetAdsAnswer()
-    {
-        Assert.True(Network.WaitUntilIdle(TimeSpan.FromSeconds(10)), "the advertising network never went idle");
-        Host.RunFrames(2);
-    }
+    /// <summary>Plays on for as long as the advertising network takes to answer a load.</summary>
+    public void LetAdsAnswer() => Seconds((float)Network.Options.LoadDelay.TotalSeconds + 2f / 60f);
 
     public void Tap(GamepadButton button)
     {

@@ -16,6 +16,9 @@ namespace PunchIsles.Tests;
 [Collection(ClassWide.Name)]
 public class ShowcaseTests
 {
+    // The training isle: its arena has dummies standing from the start (the tutorial's come later).
+    private const int TrainingIsle = 1;
+
     [SkippableFact]
     public void HeroPunchesAndSuperPunchesADummy()
     {
@@ -24,11 +27,15 @@ public class ShowcaseTests
         Directory.CreateDirectory(folder!);
         using var host = new EngineHost(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
             new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
-        GameContent.Start(host, new StartOptions(null, 0));
+        GameContent.Start(host, new StartOptions(null, TrainingIsle));
         var hero = host.Scene.FindByName("Tumbo")!.Get<Player>()!;
         for (var i = 0; i < 900 && hero.IsInputBlocked(); i++) host.RunFrames(1);
 
-        var dummy = host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
+        Assert.False(hero.IsInputBlocked(), "the countdown never released the hero");
+        var dummies = host.Scene.FindAll<DummyHit>();
+        Assert.NotEmpty(dummies);
+        var dummy = dummies.OrderBy(d => d.Transform.Position.Z).Last().Object;
+        var standing = dummy.Transform.Position;
         Shot(host, folder!, "01-released.png");
 
         // Walk up to the dummy.
@@ -58,6 +65,7 @@ public class ShowcaseTests
         Shot(host, folder!, "06-dummy-flying.png");
         host.RunFrames(40);
         Shot(host, folder!, "07-after.png");
+        Assert.True(Flat(dummy.Transform.Position - standing) > 3f || !dummy.ActiveInHierarchy, "the super punch did not send the dummy flying");
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
