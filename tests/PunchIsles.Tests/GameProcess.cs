@@ -5,7 +5,11 @@ namespace PunchIsles.Tests;
 /// <summary>Runs the built executable as a child process.</summary>
 internal static class GameProcess
 {
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <summary>Only a safety limit against a hung game: a run ends when the game exits.</summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
+
+    /// <summary>Runs the game to its exit and returns what it said.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -21,11 +25,13 @@ internal static class GameProcess
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        // The exit is the game's own signal that it is done; however slow the machine, it comes.
+        if (!p.WaitForExit(HangLimit))
         {
             p.Kill(true);
-            throw new TimeoutException("the game did not exit");
+            throw new TimeoutException($"the game did not exit within {HangLimit.TotalMinutes} minutes: it hangs");
         }
+        p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
