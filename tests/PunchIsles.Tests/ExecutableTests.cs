@@ -44,7 +44,7 @@ public class ExecutableTests
         var shot = Path.Combine(data, "shot.png");
         var (code, _, stderr) = GameProcess.Run(new[] { "--frames", "180", "--fixed-step", "--screenshot", shot, "--data-dir", data });
         Assert.True(code == 0, stderr);
-        var image = PngImage.Load(shot);
+        var image = TestSupport.Picture.Load(shot);
         Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
     }
