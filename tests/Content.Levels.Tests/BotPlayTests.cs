@@ -1,6 +1,5 @@
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class BotPlayTests
 {
     [Theory]

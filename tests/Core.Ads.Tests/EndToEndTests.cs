@@ -5,7 +5,6 @@ using Core.Save;
 namespace Core.Ads.Tests;
 
 /// <summary>The ad manager on a real level's "GameManager" object, answered by the desktop network.</summary>
-[Collection(Statics.Name)]
 public sealed class EndToEndTests : IDisposable
 {
     private const float Frame = 1f / 60f;

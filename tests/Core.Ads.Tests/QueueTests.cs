@@ -1,6 +1,5 @@
 namespace Core.Ads.Tests;
 
-[Collection(Statics.Name)]
 public class QueueTests
 {
     // Only a safety limit against a hang: the waits below end on an event.

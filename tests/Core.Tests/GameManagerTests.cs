@@ -5,7 +5,6 @@ using VandleGenerics.Visuals;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class GameManagerTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Environment.Zones;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class ZoneTests
 {
     private static readonly Vector3 Water = new(0, -10, 0);

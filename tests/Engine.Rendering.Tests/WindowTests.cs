@@ -21,7 +21,7 @@ public class WindowTests
         window.Run(() =>
         {
             var side = ShotPath("showcase-side.png");
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 Showcase.Build(host, Showcase.SideView);
                 host.ScreenshotAtEnd(side);
@@ -31,7 +31,7 @@ public class WindowTests
 
             var path = ShotPath("showcase.png");
             if (File.Exists(path)) File.Delete(path);
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 Showcase.Build(host, Showcase.PlayView);
                 host.ScreenshotAtEnd(path);
@@ -60,7 +60,7 @@ public class WindowTests
         window.Run(() =>
         {
             var path = ShotPath("handedness.png");
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 var cam = host.Scene.CreateObject("cam");
                 cam.Tag = Camera.MainCameraTag;
@@ -93,7 +93,7 @@ public class WindowTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost();
+            using var host = window.OpenHost(drawEveryFrame: true);
             Showcase.Build(host, Showcase.PlayView);
             host.RunFrames(20);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -108,7 +108,7 @@ public class WindowTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost(audio: true);
+            using var host = window.OpenHost(audio: true, drawEveryFrame: true);
             Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
             Assert.NotNull(host.Backend.AudioOutput);
             Assert.False(host.Backend.CloseRequested);

@@ -10,7 +10,7 @@ namespace Game.Tests;
 using Player = Core.Player.Player;
 
 /// <summary>The tutorial drawn by the real backend over a plain island, written to PNG files to be looked at.</summary>
-[Collection(ClassWideState.Name)]
+[Collection(WindowCollection.Name)]
 public class TutorialScreenshotTests
 {
     private static readonly ArenaLayout Arena = new()

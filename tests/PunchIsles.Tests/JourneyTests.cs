@@ -12,7 +12,7 @@ namespace PunchIsles.Tests;
 /// A new player's first session, from an empty data folder to the main menu and back into the
 /// game, played with a gamepad alone on the real content and the desktop advertising network.
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(RealWindow.Name)]
 public class JourneyTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Entities.Props;
 
 namespace PunchIsles.Tests;
 
-[Collection(ClassWide.Name)]
 public class LevelRunTests
 {
     [Fact]

@@ -13,7 +13,7 @@ namespace PunchIsles.Tests;
 /// Plays a scripted moment of the real game in a window and saves screenshots of it, for people to
 /// look at. Runs only when PUNCH_ISLES_SHOWCASE names a folder.
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(RealWindow.Name)]
 public class ShowcaseTests
 {
     // The training isle: its arena has dummies standing from the start (the tutorial's come later).

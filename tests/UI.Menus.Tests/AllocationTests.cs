@@ -1,6 +1,5 @@
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class AllocationTests
 {
     private static double BytesPerFrame(EngineHost host, int frames = 120)

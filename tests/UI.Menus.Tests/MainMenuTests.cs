@@ -7,7 +7,6 @@ using VandleGenerics.Save;
 
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class MainMenuTests
 {
     private sealed class Rig : IDisposable

@@ -3,7 +3,6 @@ using Core.GameFlow;
 
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class SideMenuTests
 {
     private static DateTime At(string s) => DateTime.ParseExact(s, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);

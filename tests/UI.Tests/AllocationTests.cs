@@ -1,6 +1,5 @@
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
 public class AllocationTests
 {
     [Fact]

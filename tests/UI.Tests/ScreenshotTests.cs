@@ -5,7 +5,7 @@ using UI.EndScreen;
 namespace UI.Tests;
 
 /// <summary>The HUD and the end screen drawn by the real backend over a plain scene, written to PNG files to be looked at.</summary>
-[Collection(Statics.Name)]
+[Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
     private readonly WindowFixture window;

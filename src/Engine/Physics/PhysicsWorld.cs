@@ -79,6 +79,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Lets Jitter use its worker threads; results are identical either way.</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    // Jitter's worker pool is one for the whole process and takes one world's step at a time:
+    // hosts side by side (tests) take turns at it.
+    private static readonly object SharedPool = new();
+
     /// <summary>A kinematic or moved static body whose target is farther than this in one step is teleported, not swept (m).</summary>
     public float KinematicTeleportDistance { get; set; } = 5f;
 
@@ -168,7 +172,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 substepFor = dt;
             }
             SyncBodies(dt);
-            world.Step(dt, MultiThreaded);
+            if (MultiThreaded)
+                lock (SharedPool) world.Step(dt, true);
+            else world.Step(dt, false);
             WriteBack();
             UpdateTriggers();
         }
