@@ -151,7 +151,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
                     }
                     catch (Exception e)
                     {
-                        Log.Error($"MobileAdManager: {e}");
+                        Log.Failure("MobileAdManager", e);
                     }
                 }
             }
@@ -195,7 +195,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
         }
         catch (Exception e)
         {
-            Log.Error($"MobileAdManager callback: {e}");
+            Log.Failure("MobileAdManager callback", e);
         }
     }
 
@@ -208,7 +208,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
         }
         catch (Exception e)
         {
-            Log.Error($"MobileAdManager callback: {e}");
+            Log.Failure("MobileAdManager callback", e);
         }
     }
 

@@ -69,6 +69,7 @@ public partial class GameManager
             onGameLose?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             player.BlockInput();
+            defeated = true;
         }
         inGame = false;
     }
@@ -90,7 +91,9 @@ public partial class GameManager
             return;
         }
         if (mortePorVidas) playerLives -= 1;
+        fallRespawn = true;
         player.Respawn(spawnPoint);
+        fallRespawn = false;
     }
 
     /// <summary>An entity died (a death zone, an exploding kamikaze).</summary>

@@ -85,6 +85,7 @@ public partial class GameManager : Behaviour
     {
         saveData = SaveGameManager.GetInstance(Host).saveData;
         player ??= Scene.FindByName("Tumbo")?.Get<Player>();
+        ListenForRevives();
         audioSource = Get<AudioSource>();
         if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");
         if (waveSpawner != null) waveSpawner.waves = currentLevel?.waves ?? Array.Empty<Wave>();

@@ -84,7 +84,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
             }
             catch (Exception e)
             {
-                Host.Log.Error($"Ad network initialisation callback: {e}");
+                Host.Log.Failure("Ad network initialisation callback", e);
             }
         });
 
@@ -182,7 +182,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
                     }
                     catch (Exception e)
                     {
-                        Host.Log.Error($"Ad network: {e}");
+                        Host.Log.Failure("Ad network", e);
                     }
                 }
             }
@@ -209,7 +209,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
         catch (Exception e)
         {
-            Host.Log.Error($"Ad event handler: {e}");
+            Host.Log.Failure("Ad event handler", e);
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
         catch (Exception e)
         {
-            Host.Log.Error($"Ad event handler: {e}");
+            Host.Log.Failure("Ad event handler", e);
         }
     }
 
