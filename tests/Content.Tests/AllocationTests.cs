@@ -4,6 +4,7 @@ using Content.Models;
 
 namespace Content.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     [Fact]

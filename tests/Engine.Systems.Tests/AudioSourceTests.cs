@@ -4,6 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Systems.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AudioSourceTests
 {
     private static readonly AudioClip HalfSecond = new ClipSynth(0.5f).Tone(Waveform.Square, 440f, 0f, 0.5f).ToClip("beep");

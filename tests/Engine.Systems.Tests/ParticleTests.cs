@@ -4,6 +4,7 @@ using Engine.Particles;
 
 namespace Engine.Systems.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class ParticleTests
 {
     private static ParticleSystem System(EngineHost host, ParticleSystem settings, Transform? parent = null) =>

@@ -1,5 +1,6 @@
 namespace UI.Menus.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     private static double BytesPerFrame(EngineHost host, int frames = 120)

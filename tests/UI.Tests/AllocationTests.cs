@@ -1,5 +1,6 @@
 namespace UI.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public sealed class AllocationTests
 {
     [Fact]
