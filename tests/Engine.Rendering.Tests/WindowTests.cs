@@ -96,15 +96,11 @@ public class WindowTests
             using var host = window.OpenHost(drawEveryFrame: true);
             Showcase.Build(host, Showcase.PlayView);
             host.RunFrames(20);
-            // The same frame drawn again and again; the best of three rounds, as the window's test
-            // shares its process with others working side by side.
-            var perFrame = double.MaxValue;
-            for (var round = 0; round < 3 && perFrame >= 64; round++)
+            // The same frame drawn again and again.
+            var perFrame = AllocationMeter.Fewest(() =>
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < 30; i++) host.Backend.Render(host);
-                perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0);
-            }
+            }) / 30.0;
             Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
         });
     }
