@@ -9,6 +9,8 @@ public sealed class IdleHeroTests
         var data = new TheoryData<string>();
         foreach (var entry in Catalogue.Entries)
         {
+            // Defending an objective, the waves walk at it and leave an idle hero be.
+            if (entry.fase.objectiveHealth > 0) continue;
             var waves = entry.fase.waves;
             if (waves.Any(w => w.WeakZombieQTY + w.SpearZombieQTY + w.KamikazeZombieQTY + w.ShooterZombieQTY > 0)) data.Add(entry.fase.levelName);
         }
@@ -35,7 +37,7 @@ public sealed class IdleHeroTests
         Assert.Empty(play.Errors);
     }
 
-    /// <summary>Whatever may knock the hero in: the six kinds and the bombs.</summary>
+    /// <summary>Whatever may knock the hero in: the six kinds, the bombs and the traps.</summary>
     private static readonly string[] AttackerNames =
-        ["WeakZombie", "SpearZombie", "BuriedZombie", "KamikazeZombie", "FlyingZombie", "ShooterZombie", "Bomb"];
+        ["WeakZombie", "SpearZombie", "BuriedZombie", "KamikazeZombie", "FlyingZombie", "ShooterZombie", "Bomb", "Sack", "GloveTrap"];
 }

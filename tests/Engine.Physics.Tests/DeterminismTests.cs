@@ -1,15 +1,17 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Engine.Physics.Tests;
 
 public class DeterminismTests
 {
     /// <summary>A seeded pile of boxes and balls dropped onto a floor; returns a hash of every body's final pose.</summary>
-    private static string Run(int seed, bool multiThreaded, int bodies = 60, int steps = 300)
+    private static string Run(int seed, bool multiThreaded, int threshold = PhysicsWorld.DefaultThreadingThreshold, int bodies = 60, int steps = 300)
     {
         using var host = World.Host(seed);
         host.Physics.MultiThreaded = multiThreaded;
+        host.Physics.ThreadingThreshold = threshold;
         World.BoxFloor(host);
         for (var i = 0; i < bodies; i++)
         {
@@ -35,20 +37,37 @@ public class DeterminismTests
         Assert.Equal(first, Run(7, multiThreaded: true));
         Assert.Equal(first, Run(7, multiThreaded: false));
         Assert.NotEqual(first, Run(8, multiThreaded: true));
+        // Worker threads on a world this small only when told to share every step.
+        Assert.Equal(first, Run(7, multiThreaded: true, threshold: 0));
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(PhysicsWorld.DefaultThreadingThreshold + 5, true)]
+    public void WorkerThreadsStepOnlyWorldsWithManyBodies(int bodies, bool threaded)
+    {
+        using var host = World.Host(1);
+        World.BoxFloor(host);
+        for (var i = 0; i < bodies; i++) World.Ball(host, $"b{i}", new Vector3(i % 20 - 10, 1 + i / 20, 0), 0.4f);
+        World.Steps(host, 2);
+        Assert.Equal(threaded, host.Physics.LastStepThreaded);
+        host.Physics.MultiThreaded = false;
+        World.Steps(host, 1);
+        Assert.False(host.Physics.LastStepThreaded);
     }
 
     [Fact]
     public void WorldsSteppingAtOnceOnSeveralThreadsEndAsEachDoesAlone()
     {
         // Jitter's worker pool is one for the whole process: hosts side by side must not tangle in it.
-        var alone = Run(7, multiThreaded: true, bodies: 300, steps: 60);
+        var alone = Run(7, multiThreaded: true, threshold: 0, bodies: 300, steps: 60);
         var results = new string?[4];
         var failures = new Exception?[4];
         var threads = Enumerable.Range(0, results.Length).Select(i => new Thread(() =>
         {
             try
             {
-                results[i] = Run(7, multiThreaded: true, bodies: 300, steps: 60);
+                results[i] = Run(7, multiThreaded: true, threshold: 0, bodies: 300, steps: 60);
             }
             catch (Exception e)
             {

@@ -7,7 +7,7 @@ using Xunit;
 namespace TestSupport;
 
 /// <summary>One pixel of a <see cref="Picture"/>, with its hue (degrees), saturation and value (0..1).</summary>
-public readonly record struct Pixel(byte R, byte G, byte B)
+public readonly record struct Pixel(byte R, byte G, byte B, byte A = 255)
 {
     public float Value => Math.Max(R, Math.Max(G, B)) / 255f;
 
@@ -116,6 +116,20 @@ public sealed class Picture
         Assert.True(n <= most, $"{Name}: {what} seen in {box} ({n} pixels, at most {most} allowed)");
     }
 
+    /// <summary>The pixels as red, green, blue and alpha bytes, row by row from the top.</summary>
+    public byte[] ToRgba()
+    {
+        var rgba = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            rgba[i * 4] = pixels[i].R;
+            rgba[i * 4 + 1] = pixels[i].G;
+            rgba[i * 4 + 2] = pixels[i].B;
+            rgba[i * 4 + 3] = pixels[i].A;
+        }
+        return rgba;
+    }
+
     /// <summary>Number of distinct colours, quantised to 4 bits a channel.</summary>
     public int DistinctColours()
     {
@@ -184,7 +198,7 @@ public sealed class Picture
 
         var pixels = new Pixel[width * height];
         for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = new Pixel(rows[i * channels], rows[i * channels + 1], rows[i * channels + 2]);
+            pixels[i] = new Pixel(rows[i * channels], rows[i * channels + 1], rows[i * channels + 2], channels == 4 ? rows[i * channels + 3] : (byte)255);
         return new Picture(width, height, pixels) { Name = Path.GetFileName(path) };
     }
 

@@ -76,8 +76,22 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Lets Jitter use its worker threads; results are identical either way.</summary>
+    /// <summary>
+    /// Lets Jitter use its worker threads, which it then does from <see cref="ThreadingThreshold"/>
+    /// bodies on; results are identical either way.
+    /// </summary>
     public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>
+    /// Bodies in the world from which a step is shared among worker threads; below it, handing the
+    /// work out costs more than it saves (measured with the frame benchmark, see the README).
+    /// </summary>
+    public int ThreadingThreshold { get; set; } = DefaultThreadingThreshold;
+
+    public const int DefaultThreadingThreshold = 100;
+
+    /// <summary>Whether the last step ran on worker threads.</summary>
+    public bool LastStepThreaded { get; private set; }
 
     // Jitter's worker pool is one for the whole process and takes one world's step at a time:
     // hosts side by side (tests) take turns at it.
@@ -172,7 +186,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 substepFor = dt;
             }
             SyncBodies(dt);
-            if (MultiThreaded)
+            LastStepThreaded = MultiThreaded && bodies.Count >= ThreadingThreshold;
+            if (LastStepThreaded)
                 lock (SharedPool) world.Step(dt, true);
             else world.Step(dt, false);
             WriteBack();

@@ -29,7 +29,7 @@ public static class SettingsBuilder
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 120f));
+        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 130f));
         var slider = UIFactory.CreateSlider(sound, "VolumeSlider", Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
         slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
         slider.Colors = MenuStyle.ButtonTints;
@@ -38,18 +38,23 @@ public static class SettingsBuilder
         percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
         screen.volumeText = percent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 30f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 55f)), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -60f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -20f)), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
+
+        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -95f)), "QualityButton");
+        MenuStyle.Recolour(quality, ButtonLook.Blue);
+        quality.OnClick.Add(screen.NextQuality);
+        screen.qualityButton = quality;
 
         var hint = MenuStyle.Label(body, "FullscreenHint", "F11 or Alt+Enter: fullscreen\nPad: D-pad moves, A picks, B backs out", 22f,
             TextAnchor.UpperLeft, MenuStyle.Ink.WithAlpha(0.6f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -135f), new Vector2(440f, 64f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -160f), new Vector2(440f, 48f));
 
         var keys = new Button[GameSettings.Actions.Length];
         foreach (var action in GameSettings.Actions)
@@ -76,9 +81,10 @@ public static class SettingsBuilder
 
         Link(slider, up: null, down: fullscreen, left: null, right: null);
         Link(fullscreen, up: slider, down: shake, left: null, right: keys[1]);
-        Link(shake, up: fullscreen, down: back, left: null, right: keys[3]);
-        Link(back, up: shake, down: null, left: null, right: reset);
-        Selectable[] leftOf = [slider, fullscreen, fullscreen, shake, shake, back];
+        Link(shake, up: fullscreen, down: quality, left: null, right: keys[3]);
+        Link(quality, up: shake, down: back, left: null, right: keys[4]);
+        Link(back, up: quality, down: null, left: null, right: reset);
+        Selectable[] leftOf = [slider, fullscreen, fullscreen, shake, quality, back];
         for (var i = 0; i < keys.Length; i++)
             Link(keys[i], up: i > 0 ? keys[i - 1] : null, down: i + 1 < keys.Length ? keys[i + 1] : reset, left: leftOf[i], right: null);
         Link(reset, up: keys[^1], down: null, left: back, right: null);
