@@ -9,7 +9,7 @@ public class CommandLineTests
     public static TheoryData<string[], LaunchOptions> GoodOptions => new()
     {
         { [], None },
-        // The first catalogue entry and the last one are both levels.
+        // The first catalogue entry is a level like any other.
         { ["--level", "0"], None with { Level = 0 } },
         { ["--level", "13"], None with { Level = 13 } },
         { ["--frames", "1"], None with { Frames = 1 } },
@@ -38,11 +38,17 @@ public class CommandLineTests
         Assert.Equal(expected, CommandLine.Parse(args));
     }
 
+    public static TheoryData<string[]> GoodRuns => new()
+    {
+        { ["--level", "0"] },
+        // The catalogue's last entry.
+        { ["--level", (CatalogueEntry.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] },
+        { ["--scene", "DemoArena", "--ads", "flaky", "--seed", "-3"] },
+    };
+
     [Theory]
-    [InlineData("--level", "0")]
-    [InlineData("--level", "13")]
-    [InlineData("--scene", "DemoArena", "--ads", "flaky", "--seed", "-3")]
-    public void GoodOptionsRunTheGameToItsEnd(params string[] options)
+    [MemberData(nameof(GoodRuns))]
+    public void GoodOptionsRunTheGameToItsEnd(string[] options)
     {
         var data = GameProcess.TempDir();
         var (code, _, stderr) = GameProcess.Run(options.Concat(["--headless", "--frames", "30", "--data-dir", data]));

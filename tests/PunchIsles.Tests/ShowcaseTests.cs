@@ -17,7 +17,7 @@ namespace PunchIsles.Tests;
 public class ShowcaseTests
 {
     // The training isle: its arena has dummies standing from the start (the tutorial's come later).
-    private const int TrainingIsle = 1;
+    private static int TrainingIsle => CatalogueEntry.Of("Training Isle");
 
     [SkippableFact]
     public void HeroPunchesAndSuperPunchesADummy()
