@@ -10,8 +10,11 @@ internal static class GameProcess
 
     /// <summary>Runs the game to its exit and returns what it said.</summary>
     /// <param name="dll">The game to run: the built one unless a copy elsewhere is named.</param>
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null)
+    /// <param name="hangLimit">A shorter safety limit, for a test whose fault is a hang; still generous.</param>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null,
+        TimeSpan? hangLimit = null)
     {
+        var limit = hangLimit ?? HangLimit;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll ?? Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -26,10 +29,10 @@ internal static class GameProcess
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         // The exit is the game's own signal that it is done; however slow the machine, it comes.
-        if (!p.WaitForExit(HangLimit))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException($"the game did not exit within {HangLimit.TotalMinutes} minutes: it hangs");
+            throw new TimeoutException($"the game did not exit within {limit.TotalMinutes} minutes: it hangs");
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
