@@ -42,13 +42,19 @@ public class TutorialScreenshotTests
                 var manager = managerObject.Get<GameManager>()!;
                 var hero = host.Scene.FindByName(HeroTemplate.ObjectName)!.Get<Player>()!;
                 var tutorial = TutorialBuilder.Build(host.Scene, manager, managerObject.Get<WaveSpawner>()!, hero, PropTemplates.Dummy,
-                    dummyArea: new Bounds(new Vector3(-3f, 1f, 1f), new Vector3(3f, 1.2f, 4f)));
+                    dummyArea: new Bounds(new Vector3(-5f, 1f, -5f), new Vector3(5f, 1.2f, 5f)));
 
                 // Through the level's own countdown to the first instruction.
                 var frames = 0;
                 while (tutorial.labelText!.Value.Length == 0 && frames++ < 900) host.Run(maxFrames: 1);
                 Assert.Equal(TutorialManager.DragToMove, tutorial.labelText.Value);
-                var shot = Shot(host, "tutorial-step0-press.png", 24);
+                // On the keyboard there are no on-screen controls, so no hands point at them.
+                var shot = Shot(host, "tutorial-step0-keys.png", 20);
+                AssertStep(host, shot, null);
+                // A click on the play area brings the controls, and the hands with them.
+                host.Input.Script.MoveMouse(new Vector2(640f, 300f));
+                host.Input.Script.Tap(MouseButton.Left);
+                shot = Shot(host, "tutorial-step0-press.png", 24);
                 AssertStep(host, shot, TutorialBuilder.StickName);
                 shot = Shot(host, "tutorial-step0.png", 16);
                 AssertStep(host, shot, TutorialBuilder.StickName);
@@ -101,8 +107,8 @@ public class TutorialScreenshotTests
 
     private static readonly Func<Pixel, bool> White = p => p.R > 245 && p.G > 245 && p.B > 245;
 
-    /// <summary>The instruction at the top, white in its dark outline, and only the hand of <paramref name="control"/>, on it.</summary>
-    private static void AssertStep(EngineHost host, string shot, string control)
+    /// <summary>The instruction at the top, white in its dark outline, and only the hand of <paramref name="control"/> (none for null), on it.</summary>
+    private static void AssertStep(EngineHost host, string shot, string? control)
     {
         var picture = Picture.Load(shot);
         var label = host.Scene.FindByName("TutorialLabel")!.Get<Text>()!;

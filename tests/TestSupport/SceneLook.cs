@@ -33,7 +33,10 @@ public static class SceneLook
         {
             if (!model.IsActive || (include != null && !include(model.Object))) continue;
             if (!Look(model, camera, screen, out var min, out var max, out var colour, out var share, out var glows)) continue;
-            var box = picture.FromScreen(min, max);
+            var whole = picture.FromScreen(min, max);
+            var box = whole.ClippedTo(picture.Width, picture.Height);
+            // Mostly out of the picture: too little of it to judge.
+            if (box.Area * 2 < whole.Area) continue;
             var dark = MathF.Max(colour.R, MathF.Max(colour.G, colour.B)) < 0.2f;
             // A glowing part is bright to white at its core: only its halo keeps the full colour.
             var test = dark ? (p => p.Value < 0.25f) : Picture.Hue(colour, minSaturation: glows ? 0.12f : 0.3f);

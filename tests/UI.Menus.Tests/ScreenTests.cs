@@ -104,6 +104,12 @@ public class ScreenTests
             UiLook.AssertShows(shot, UiLook.Named(screen.prompt!.Transform, "Body"), 0.6f);
             var words = shot.FromScreen(screen.promptText!.RectTransform.ScreenRect);
             shot.AssertShows("the prompt's gold words", words, Picture.Hue(screen.promptText.Color), words.Area / 30);
+            // A key another action has: named, and the swap offered.
+            host.Input.Script.Tap(Key.J);
+            host.RunFrames(2);
+            Assert.True(screen.SwapOffered);
+            shot = Shot(host, "settings-swap.png");
+            UiLook.AssertShows(shot, UiLook.Named(screen.prompt.Transform, "Body"), 0.6f);
             screen.CancelRebind();
             screen.Close();
         });
