@@ -130,7 +130,7 @@ public sealed class RaylibBackend : IBackend
         var screen = ScreenSize;
         BeginDrawing();
         scene.Draw(host, screen);
-        var cam = host.Rendering.MainCamera;
+        var cam = host.Rendering.ViewCamera;
         if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
         canvas.Draw(host);
         if (screenshotPath != null)

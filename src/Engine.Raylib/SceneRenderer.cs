@@ -49,7 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(EngineHost host, Vector2 screen)
     {
         var world = host.Rendering;
-        var cam = world.MainCamera;
+        var cam = world.ViewCamera;
         if (cam == null)
         {
             ClearBackground(ToRl(EmptySky));

@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Replay;
 using Engine.UI;
 
 namespace Engine;
@@ -168,10 +169,22 @@ public sealed class EngineHost : IDisposable
         RunFrames(frames, dt);
     }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds, or hands it to the <see cref="Driver"/> when one is set.</summary>
     public void Frame(float realSeconds)
     {
+        if (Driver != null) Driver.ShownFrame(this, realSeconds);
+        else Step(realSeconds, render: true);
+    }
+
+    /// <summary>
+    /// One frame of this host's own world, whatever <see cref="Driver"/> is set: what a driver
+    /// calls. Without <paramref name="render"/> nothing is drawn (a replay running several
+    /// recorded frames per shown frame).
+    /// </summary>
+    public void Step(float realSeconds, bool render)
+    {
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
+        External.BeginFrame();
         Time.FrameCount++;
         Time.UnscaledDelta = real;
         Time.RealNow += real;
@@ -184,8 +197,12 @@ public sealed class EngineHost : IDisposable
 
         Time.Delta = scaled;
         Input.BeginFrame();
-        Backend.PollInput(Input);
-        Input.EndPoll(real);
+        if (Tap == null || !Tap.FeedInput(this, Input))
+        {
+            Backend.PollInput(Input);
+            Input.EndPoll(real);
+        }
+        Tap?.InputResolved(this, real);
         Canvas.Update();
 
         for (var i = 0; i < behaviours.Count; i++)
@@ -201,17 +218,88 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
+        if (render) Redraw();
+
+        Routines.Resume(Wait.Kinds.EndOfFrame);
+        Scene.FlushDestroyed();
+        Tap?.FrameEnding(this);
+        Scenes.RunPending();
+        Physics.FlushRemovals();
+    }
+
+    /// <summary>Draws the world as it stands, without running a frame (a paused or slowed replay holding a frame).</summary>
+    public void Redraw()
+    {
         if (screenshotPath != null)
         {
             Backend.RequestScreenshot(screenshotPath);
             screenshotPath = null;
         }
         Backend.Render(this);
+    }
 
-        Routines.Resume(Wait.Kinds.EndOfFrame);
-        Scene.FlushDestroyed();
-        Scenes.RunPending();
-        Physics.FlushRemovals();
+    /// <summary>Watches the frames for a recording, or feeds them a replay's input; null in ordinary play.</summary>
+    public IFrameTap? Tap { get; set; }
+
+    /// <summary>Runs the shown frames instead of this host (a replay's player); null in ordinary play.</summary>
+    public IFrameDriver? Driver { get; set; }
+
+    /// <summary>Answers from outside the game (the advertising network's), as taken in on the frame loop.</summary>
+    public ExternalEvents External { get; } = new();
+
+    /// <summary>
+    /// Marks the start of a run, just before its scene is built: an empty physics world is made
+    /// afresh, and the clocks and random numbers a replay needs to start alike are returned.
+    /// </summary>
+    public RunStart BeginRun()
+    {
+        Physics.ResetWhenEmpty();
+        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator);
+    }
+
+    /// <summary>Puts this host where a recorded run started, just before the same scene is built.</summary>
+    public void ResumeRun(RunStart start)
+    {
+        Physics.ResetWhenEmpty();
+        Random.State = start.Random;
+        Time.Now = start.Now;
+        Time.RealNow = start.RealNow;
+        Time.FrameCount = start.FrameCount;
+        Time.SceneLoadedAt = start.Now;
+        Time.Scale = start.Scale;
+        accumulator = start.Accumulator;
+    }
+
+    private readonly StateHash stateHash = new();
+
+    /// <summary>
+    /// A fingerprint of the simulation: clocks and counters, the random generator, every body's
+    /// pose and velocities, and every behaviour's own fields and its object's place, in creation
+    /// order. Objects kept across scene loads belong to the session, not to a run, and are left out.
+    /// </summary>
+    public ulong HashState()
+    {
+        var h = stateHash;
+        h.Reset();
+        h.Add(Time.Now);
+        h.Add(Time.Scale);
+        h.Add(Time.FrameCount);
+        h.Add(accumulator);
+        h.Add(Physics.StepsRun);
+        h.Add(Random);
+        Physics.AddStateTo(h);
+        foreach (var b in behaviours)
+        {
+            if (!b.IsAlive || b.Object.Kept) continue;
+            h.Add(b.Enabled);
+            h.Add(b.ActiveNow);
+            h.Add(b.Started);
+            var t = b.Transform;
+            h.Add(t.LocalPosition);
+            h.Add(t.LocalRotation);
+            FieldHashers.Add(b, h);
+        }
+        return h.Value;
     }
 
     private void RunPhysics(float scaled)

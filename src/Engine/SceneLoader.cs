@@ -25,6 +25,9 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a single scene is about to be built, the scenes before it gone: where a run begins.</summary>
+    public event Action<string>? SceneLoading;
+
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -118,6 +121,7 @@ public sealed class SceneLoader
                 loaded.Clear();
                 ActiveSceneName = name;
                 host.Time.SceneLoadedAt = host.Time.Now;
+                SceneLoading?.Invoke(name);
                 break;
             case Kind.Additive:
                 if (loaded.Contains(name)) host.Scene.DestroyScene(name);

@@ -78,7 +78,8 @@ public sealed partial class SaveGameManager : Behaviour
             saveData = loaded;
             return;
         }
-        SaveSystem<SaveData>.SetAsideDamaged(Host.DataFolder, Log);
+        // A record kept in memory (a replay, the attract mode) has no file on disk to keep aside.
+        if (!SaveSandbox.Of(Host).Active) SaveSystem<SaveData>.SetAsideDamaged(Host.DataFolder, Log);
         saveData = new SaveData();
         SaveSystem<SaveData>.SaveGame(Host, saveData);
     }

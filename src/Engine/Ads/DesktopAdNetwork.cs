@@ -53,6 +53,26 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
     }
 
+    /// <summary>The flaky mode's random state: a recording notes it as a run starts and its replay starts the network from it.</summary>
+    public RandState RandomState
+    {
+        get
+        {
+            lock (gate) return rand.State;
+        }
+        set
+        {
+            lock (gate) rand.State = value;
+        }
+    }
+
+    /// <summary>Which of the creatives the next card shows.</summary>
+    public int CreativeTurn
+    {
+        get => creativeTurn;
+        set => creativeTurn = Math.Max(0, value);
+    }
+
     /// <summary>True once the initialisation has completed.</summary>
     public bool IsInitialized => initialized;
 

@@ -5,7 +5,7 @@ namespace VandleGenerics.Save;
 /// content goes to a temporary file beside it, is flushed to disk and renamed over the old file,
 /// then the folder is flushed.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

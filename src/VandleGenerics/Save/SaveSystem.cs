@@ -19,7 +19,24 @@ public static class SaveSystem<T> where T : class
 
     public static string FilePath(DataFolder folder) => folder.File(FileName);
 
-    public static void SaveGame(EngineHost host, T data) => SaveGame(host.DataFolder, data, host.Log, host.Build.IsDevelopment);
+    public static void SaveGame(EngineHost host, T data)
+    {
+        if (SaveSandbox.Of(host) is { Active: true } sandbox)
+        {
+            sandbox.File = ToBytes(data);
+            return;
+        }
+        SaveGame(host.DataFolder, data, host.Log, host.Build.IsDevelopment);
+    }
+
+    /// <summary>The save file's bytes for <paramref name="data"/>.</summary>
+    public static byte[] ToBytes(T data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        using var stream = new MemoryStream();
+        Write(stream, data);
+        return stream.ToArray();
+    }
 
     /// <summary>
     /// Writes <paramref name="data"/> over the save file. If anything fails the previous file is
@@ -32,7 +49,22 @@ public static class SaveSystem<T> where T : class
         AtomicFile.Replace(FilePath(folder), stream => Write(stream, data));
     }
 
-    public static bool LoadGame(EngineHost host, ref T? data) => LoadGame(host.DataFolder, ref data, host.Log);
+    public static bool LoadGame(EngineHost host, ref T? data)
+    {
+        if (SaveSandbox.Of(host) is not { Active: true } sandbox) return LoadGame(host.DataFolder, ref data, host.Log);
+        data = null;
+        if (sandbox.File is not { Length: > 0 } file) return false;
+        try
+        {
+            data = Read(file);
+            return true;
+        }
+        catch (SerializationException e)
+        {
+            host.Log.Error($"Cannot read the save record in memory: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>
     /// Reads the save file into <paramref name="data"/>. An absent, empty or damaged file is logged,

@@ -1,0 +1,161 @@
+using System.Text;
+using Engine.Maths;
+
+namespace Engine.Replay;
+
+/// <summary>
+/// The stored form of a <see cref="Recording"/>: a versioned binary layout of the game's own,
+/// little-endian, with a CRC-32 at the end. Reading checks everything before anything is used:
+/// the size, the mark, the format version, the checksum, every bound, and every frame.
+/// </summary>
+/// <remarks>
+/// Layout (version 1): "PIREPLAY", u16 version, game version, seed and random state, clocks,
+/// level name, catalogue index, scene, local start time, game seconds, the context entries,
+/// the virtual axis and button names, the frame count and frames, the per-second hashes, CRC-32.
+/// </remarks>
+public static class RecordingFile
+{
+    public const ushort Version = 1;
+    public const string Extension = ".pireplay";
+
+    /// <summary>Largest recording read: well above hours of play.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
+
+    private static readonly byte[] Mark = "PIREPLAY"u8.ToArray();
+    private const int MaxName = 256;
+    private const int MaxContext = 32;
+    private const int MaxContextBytes = 256 * 1024;
+    private const int MaxNames = 64;
+    private const int MaxFrames = 20_000_000;
+
+    public static byte[] ToBytes(Recording r)
+    {
+        var w = new ByteWriter(r.Frames.Length + 4096);
+        w.Bytes(Mark);
+        w.UInt16(Version);
+        w.String(r.GameVersion);
+        var s = r.Start;
+        w.Int32(s.Seed);
+        w.UInt32(s.Random.A);
+        w.UInt32(s.Random.B);
+        w.UInt32(s.Random.C);
+        w.UInt32(s.Random.D);
+        w.Double(s.Now);
+        w.Double(s.RealNow);
+        w.Int64(s.FrameCount);
+        w.Single(s.Scale);
+        w.Double(s.Accumulator);
+        w.String(r.Level);
+        w.VarUInt((ulong)r.LevelIndex);
+        w.String(r.Scene);
+        w.String(r.RecordedAt);
+        w.Double(r.Seconds);
+        w.VarUInt((ulong)r.Context.Count);
+        foreach (var (key, value) in r.Context)
+        {
+            w.String(key);
+            w.Blob(value);
+        }
+        Names(w, r.AxisNames);
+        Names(w, r.ButtonNames);
+        w.VarUInt((ulong)r.FrameCount);
+        w.Blob(r.Frames);
+        w.VarUInt((ulong)r.Hashes.Count);
+        foreach (var h in r.Hashes) w.UInt64(h);
+        w.UInt32(Crc32.Of(w.Written));
+        return w.ToArray();
+    }
+
+    public static void Write(Stream stream, Recording r) => stream.Write(ToBytes(r));
+
+    /// <summary>Reads and checks a whole recording; any fault is a <see cref="RecordingFormatException"/> with a one-line reason.</summary>
+    public static Recording Read(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxBytes) throw new RecordingFormatException($"it is larger than {MaxBytes / (1024 * 1024)} MB");
+        if (bytes.Length < Mark.Length + 6 || !bytes[..Mark.Length].SequenceEqual(Mark)) throw new RecordingFormatException("it is not a Punch Isles recording");
+        var r = new ByteReader(bytes[Mark.Length..]);
+        var version = r.UInt16();
+        if (version != Version) throw new RecordingFormatException($"it is in recording format {version}; this game reads format {Version}");
+        var body = bytes[..^4];
+        var stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]);
+        if (Crc32.Of(body) != stored) throw new RecordingFormatException("it is damaged (its checksum does not match)");
+        r = new ByteReader(body[(Mark.Length + 2)..]);
+
+        var game = r.String(64, "the game version");
+        var seed = r.Int32();
+        var rand = new RandState(r.UInt32(), r.UInt32(), r.UInt32(), r.UInt32());
+        if ((rand.A | rand.B | rand.C | rand.D) == 0) throw new RecordingFormatException("its random state is empty");
+        var now = Clock(r.Double(), "its game clock");
+        var realNow = Clock(r.Double(), "its real clock");
+        var frame = r.Int64();
+        if (frame < 0) throw new RecordingFormatException("its frame counter is negative");
+        var scale = r.Single();
+        if (!float.IsFinite(scale) || scale < 0f || scale > 100f) throw new RecordingFormatException($"its time scale is {scale}");
+        var accumulator = r.Double();
+        if (!double.IsFinite(accumulator) || accumulator < 0 || accumulator > 1) throw new RecordingFormatException("its physics backlog is out of bounds");
+        var level = r.String(MaxName, "the level name");
+        var index = r.Count(100_000, "the level's catalogue entry");
+        var scene = r.String(MaxName, "the scene name");
+        var recordedAt = r.String(64, "the start time");
+        var seconds = Clock(r.Double(), "its length");
+        var contextCount = r.Count(MaxContext, "context entries");
+        var context = new List<KeyValuePair<string, byte[]>>(contextCount);
+        for (var i = 0; i < contextCount; i++)
+        {
+            var key = r.String(64, "a context name");
+            context.Add(new(key, r.Blob(MaxContextBytes, $"the context entry '{key}'")));
+        }
+        var axes = ReadNames(ref r, "axis");
+        var buttons = ReadNames(ref r, "button");
+        var frameCount = r.Count(MaxFrames, "frames");
+        var frames = r.Blob(bytes.Length, "the frames");
+        var hashCount = r.Count(frameCount, "hashes");
+        var hashes = new ulong[hashCount];
+        for (var i = 0; i < hashCount; i++) hashes[i] = r.UInt64();
+        if (!r.AtEnd) throw new RecordingFormatException($"{r.Remaining} unexpected bytes follow the hashes");
+
+        var recording = new Recording
+        {
+            GameVersion = game,
+            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator),
+            Level = level,
+            LevelIndex = index,
+            Scene = scene,
+            RecordedAt = recordedAt,
+            Context = context,
+            AxisNames = axes,
+            ButtonNames = buttons,
+            FrameCount = frameCount,
+            Frames = frames,
+            Hashes = hashes,
+            Seconds = seconds,
+        };
+        recording.Decoder().Check();
+        return recording;
+    }
+
+    private static void Names(ByteWriter w, IReadOnlyList<string> names)
+    {
+        w.VarUInt((ulong)names.Count);
+        foreach (var n in names) w.String(n);
+    }
+
+    private static string[] ReadNames(ref ByteReader r, string what)
+    {
+        var n = r.Count(MaxNames, what + " names");
+        var names = new string[n];
+        for (var i = 0; i < n; i++)
+        {
+            names[i] = r.String(64, $"an {what} name");
+            for (var j = 0; j < i; j++)
+                if (names[j] == names[i]) throw new RecordingFormatException($"the {what} '{names[i]}' is named twice");
+        }
+        return names;
+    }
+
+    private static double Clock(double v, string what) =>
+        double.IsFinite(v) && v >= 0 && v < 1e9 ? v : throw new RecordingFormatException($"{what} is out of bounds ({v.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+
+    /// <summary>Text as a context entry holds it.</summary>
+    public static byte[] Text(string value) => Encoding.UTF8.GetBytes(value);
+}
