@@ -51,7 +51,8 @@ public static class GameContent
     {
         Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
-        host.Scenes.Register(MainMenuManager.SceneName, scene => MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings));
+        RegisterMenu(host, catalogue, options.Settings);
+        if (options.Record) GameReplays.Record(host, options.Settings);
 
         if (options.Scene != null)
         {
@@ -60,6 +61,13 @@ public static class GameContent
             SaveGameManager.GetInstance(host).fases = catalogue;
             GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
             host.OpenScene(options.Scene);
+            return;
+        }
+
+        if (options.Autoplay)
+        {
+            SaveGameManager.GetInstance(host).fases = catalogue;
+            Game.Bot.Autoplay.Begin(host);
             return;
         }
 
@@ -75,6 +83,16 @@ public static class GameContent
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>The main menu, which after half a minute untouched plays a level by itself.</summary>
+    public static void RegisterMenu(EngineHost host, List<SaveGameManager.FaseStruct> catalogue, SettingsService? settings)
+    {
+        host.Scenes.Register(MainMenuManager.SceneName, scene =>
+        {
+            MainMenuBuilder.Build(scene, catalogue, MenuHero, settings);
+            scene.CreateObject("AttractIdle").Add<Game.Attract.AttractIdle>();
+        });
     }
 
     /// <summary>The hero idling on the menu's island.</summary>

@@ -42,9 +42,9 @@ public sealed class EngineHost : IDisposable
         Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
         Build = this.options.Build;
-        Clock = new LocalClock();
+        Clock = new LocalClock(() => Time.RealNow);
         DataFolder = new DataFolder(this.options.DataFolderPath ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "punch-isles-headless"));
-        Analytics = this.options.Analytics ?? new JsonLinesAnalytics();
+        analytics = this.options.Analytics ?? new JsonLinesAnalytics();
         Scene = new Scene(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineScheduler(this);
@@ -71,7 +71,13 @@ public sealed class EngineHost : IDisposable
     public BuildInfo Build { get; }
     public LocalClock Clock { get; }
     public DataFolder DataFolder { get; }
-    public IAnalytics Analytics { get; }
+    private readonly IAnalytics analytics;
+
+    /// <summary>The analytics service; nothing goes out while <see cref="AnalyticsMuted"/>.</summary>
+    public IAnalytics Analytics => AnalyticsMuted ? SilentAnalytics.Instance : analytics;
+
+    /// <summary>True while what is played is not the player's play (the attract mode): analytics hear nothing of it.</summary>
+    public bool AnalyticsMuted { get; set; }
     public Scene Scene { get; }
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -122,6 +128,14 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
     public void Screenshot(string path) => screenshotPath = path;
+
+    /// <summary>Takes over a screenshot asked of this host and not yet taken (a driver draws another host instead); null when none.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = screenshotPath;
+        screenshotPath = null;
+        return path;
+    }
 
     /// <summary>Runs frames until the window closes, <see cref="Quit"/> is called or a limit is met.</summary>
     /// <remarks>A screenshot set with <see cref="ScreenshotAtEnd"/> is taken at the last frame of a bounded run,
@@ -254,7 +268,9 @@ public sealed class EngineHost : IDisposable
     public RunStart BeginRun()
     {
         Physics.ResetWhenEmpty();
-        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator);
+        var local = Clock.Now;
+        Clock.RunFrom(local);
+        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks);
     }
 
     /// <summary>Puts this host where a recorded run started, just before the same scene is built.</summary>
@@ -268,6 +284,7 @@ public sealed class EngineHost : IDisposable
         Time.SceneLoadedAt = start.Now;
         Time.Scale = start.Scale;
         accumulator = start.Accumulator;
+        Clock.RunFrom(new DateTime(start.LocalTicks, DateTimeKind.Local));
     }
 
     private readonly StateHash stateHash = new();
@@ -281,25 +298,57 @@ public sealed class EngineHost : IDisposable
     {
         var h = stateHash;
         h.Reset();
+        AddClocks(h);
+        h.Add(Random);
+        Physics.AddStateTo(h);
+        foreach (var b in behaviours)
+            if (InRun(b)) AddBehaviour(h, b);
+        return h.Value;
+    }
+
+    /// <summary>The parts <see cref="HashState"/> is made of, one fingerprint each, named: what to compare when two runs differ.</summary>
+    public List<(string Part, ulong Hash)> HashStateParts()
+    {
+        var parts = new List<(string, ulong)>();
+        var h = new StateHash();
+        AddClocks(h);
+        parts.Add(("clocks", h.Value));
+        h.Reset();
+        h.Add(Random);
+        parts.Add(("random", h.Value));
+        h.Reset();
+        Physics.AddStateTo(h);
+        parts.Add(("bodies", h.Value));
+        foreach (var b in behaviours)
+        {
+            if (!InRun(b)) continue;
+            h.Reset();
+            AddBehaviour(h, b);
+            parts.Add((b.ToString(), h.Value));
+        }
+        return parts;
+    }
+
+    private static bool InRun(Behaviour b) => b.IsAlive && !b.Object.Kept;
+
+    private void AddClocks(StateHash h)
+    {
         h.Add(Time.Now);
         h.Add(Time.Scale);
         h.Add(Time.FrameCount);
         h.Add(accumulator);
         h.Add(Physics.StepsRun);
-        h.Add(Random);
-        Physics.AddStateTo(h);
-        foreach (var b in behaviours)
-        {
-            if (!b.IsAlive || b.Object.Kept) continue;
-            h.Add(b.Enabled);
-            h.Add(b.ActiveNow);
-            h.Add(b.Started);
-            var t = b.Transform;
-            h.Add(t.LocalPosition);
-            h.Add(t.LocalRotation);
-            FieldHashers.Add(b, h);
-        }
-        return h.Value;
+    }
+
+    private static void AddBehaviour(StateHash h, Behaviour b)
+    {
+        h.Add(b.Enabled);
+        h.Add(b.ActiveNow);
+        h.Add(b.Started);
+        var t = b.Transform;
+        h.Add(t.LocalPosition);
+        h.Add(t.LocalRotation);
+        FieldHashers.Add(b, h);
     }
 
     private void RunPhysics(float scaled)

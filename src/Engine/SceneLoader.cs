@@ -59,6 +59,24 @@ public sealed class SceneLoader
         return op;
     }
 
+    /// <summary>True when a single scene load runs at the end of this frame: the scene now playing is about to go.</summary>
+    public bool SingleLoadDue
+    {
+        get
+        {
+            foreach (var (kind, _, _, frame) in queue)
+                if (kind == Kind.Single && host.Time.FrameCount >= frame) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Drops every load and unload asked for and not yet run (a replay stopping where its recording stopped).</summary>
+    public void CancelQueued()
+    {
+        foreach (var (_, _, op, _) in queue) op?.Complete();
+        queue.Clear();
+    }
+
     /// <summary>Whether <paramref name="name"/> is loaded once the requests made so far have run.</summary>
     private bool WillBeLoaded(string name)
     {

@@ -20,6 +20,8 @@ public static class CommandLine
           --screenshot FILE  write a PNG of the last frame
           --dev              development build behaviour
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)
+          --autoplay         the bot plays every level from the saved one on (the saved progress is not changed)
+          --replay FILE      play a recording back (exit code 3 when it does not play as recorded)
           --help             show this text
         """;
 
@@ -49,10 +51,14 @@ public static class CommandLine
                 "--screenshot" => o with { Screenshot = NonEmpty(arg, Value()) },
                 "--dev" => o with { Development = true },
                 "--ads" => o with { Ads = Ads(Value()) },
+                "--autoplay" => o with { Autoplay = true },
+                "--replay" => o with { Replay = NonEmpty(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
         }
+        var starts = (o.Scene != null ? 1 : 0) + (o.Level != null ? 1 : 0) + (o.Autoplay ? 1 : 0) + (o.Replay != null ? 1 : 0);
+        if (starts > 1) throw new UsageException("--scene, --level, --autoplay and --replay each say where to start: give one of them");
         return o;
     }
 

@@ -16,5 +16,11 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Development { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
+
+    /// <summary>The bot plays the catalogue from the saved level on; the saved progress is left as it is.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A recording to play back instead of the game.</summary>
+    public string? Replay { get; init; }
     public bool Help { get; init; }
 }

@@ -17,6 +17,17 @@ public static class Launcher
             return 1;
         }
 
+        Engine.Replay.Recording? recording = null;
+        if (options.Replay != null)
+        {
+            recording = Game.Replay.ReplayFile.Open(options.Replay, Version, out var problem);
+            if (recording == null)
+            {
+                Console.Error.WriteLine($"PunchIsles: {problem}");
+                return 1;
+            }
+        }
+
         var dataPath = options.DataDir ?? DataFolder.DefaultPath("punch-isles");
         var data = new DataFolder(dataPath);
         Directory.CreateDirectory(data.Path);
@@ -43,6 +54,8 @@ public static class Launcher
         // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
         if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
+        if (recording != null) return Replay(host, options, recording);
+
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
         var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend),
@@ -50,7 +63,7 @@ public static class Launcher
 
         try
         {
-            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings));
+            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings) { Autoplay = options.Autoplay });
         }
         catch (Content.StartException e)
         {
@@ -60,8 +73,53 @@ public static class Launcher
 
         if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
         host.Run(options.Frames, options.Seconds);
+        // A run under way when the game quits is recorded too.
+        Game.Replay.RunRecorder.Of(host)?.Finish();
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;
+    }
+
+    /// <summary>
+    /// Plays a recording back, in the window or headless (as fast as it goes), then says in one
+    /// line how it went: 0 when it played as recorded, 3 when it went its own way.
+    /// </summary>
+    private static int Replay(EngineHost host, LaunchOptions options, Engine.Replay.Recording recording)
+    {
+        var store = new Game.Replay.ReplayStore(host.DataFolder, host.Log);
+        var path = Path.GetFullPath(options.Replay!);
+        Game.Replay.ReplayResult? result = null;
+        var setup = new Game.Replay.ReplaySetup
+        {
+            PrepareHost = _ => { },
+            Headless = options.Headless,
+            Keep = () =>
+            {
+                path = store.Keep(path) ?? path;
+                return store.IsKept(path);
+            },
+            IsKept = () => store.IsKept(path),
+            Screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null,
+            Finished = r =>
+            {
+                result = r;
+                host.Quit();
+            },
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var session = Content.GameReplays.Play(host, recording, setup, out var problem);
+        if (session == null)
+        {
+            host.Log.Error(problem);
+            return 1;
+        }
+        host.Run(options.Frames, null);
+        if (!session.Left) session.Leave();
+        clock.Stop();
+        var outcome = result ?? session.Result;
+        if (options.Headless && clock.Elapsed.TotalSeconds > 0)
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Replayed {outcome.GameSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s: {outcome.GameSeconds / clock.Elapsed.TotalSeconds:0.0}x real time."));
+        return outcome.Matched ? 0 : 3;
     }
 }

@@ -203,6 +203,17 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
     }
 
+    /// <summary>
+    /// Covers the game with an interstitial's card that no load asked for, on the frame loop: a
+    /// replay of a run that began under an interstitial begins under one too. Its close reports
+    /// to nobody. False while another card is open.
+    /// </summary>
+    public bool OpenCover()
+    {
+        var unit = Options.TestUnitIds.Count > 0 ? Options.TestUnitIds.First() : "cover";
+        return TryOpenCard(new DesktopInterstitialAd(this, unit));
+    }
+
     /// <summary>Opens the card for <paramref name="ad"/> on the frame loop; false while another card is open.</summary>
     internal bool TryOpenCard(DesktopAd ad)
     {

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Engine.Maths;
 
@@ -9,9 +10,10 @@ namespace Engine.Replay;
 /// the size, the mark, the format version, the checksum, every bound, and every frame.
 /// </summary>
 /// <remarks>
-/// Layout (version 1): "PIREPLAY", u16 version, game version, seed and random state, clocks,
+/// Layout (version 1): "PIREPLAY", u16 version, game version, seed and random state, clocks and local time,
 /// level name, catalogue index, scene, local start time, game seconds, the context entries,
-/// the virtual axis and button names, the frame count and frames, the per-second hashes, CRC-32.
+/// the virtual axis and button names, the frame count, the frames (deflated), the per-second
+/// hashes, CRC-32.
 /// </remarks>
 public static class RecordingFile
 {
@@ -27,6 +29,9 @@ public static class RecordingFile
     private const int MaxContextBytes = 256 * 1024;
     private const int MaxNames = 64;
     private const int MaxFrames = 20_000_000;
+    private const int MaxFrameBytes = 128 * 1024 * 1024;
+    private const byte Stored = 0;
+    private const byte Deflated = 1;
 
     public static byte[] ToBytes(Recording r)
     {
@@ -45,6 +50,7 @@ public static class RecordingFile
         w.Int64(s.FrameCount);
         w.Single(s.Scale);
         w.Double(s.Accumulator);
+        w.Int64(s.LocalTicks);
         w.String(r.Level);
         w.VarUInt((ulong)r.LevelIndex);
         w.String(r.Scene);
@@ -59,7 +65,8 @@ public static class RecordingFile
         Names(w, r.AxisNames);
         Names(w, r.ButtonNames);
         w.VarUInt((ulong)r.FrameCount);
-        w.Blob(r.Frames);
+        w.Byte(Deflated);
+        w.Blob(Pack(r.Frames));
         w.VarUInt((ulong)r.Hashes.Count);
         foreach (var h in r.Hashes) w.UInt64(h);
         w.UInt32(Crc32.Of(w.Written));
@@ -93,6 +100,8 @@ public static class RecordingFile
         if (!float.IsFinite(scale) || scale < 0f || scale > 100f) throw new RecordingFormatException($"its time scale is {scale}");
         var accumulator = r.Double();
         if (!double.IsFinite(accumulator) || accumulator < 0 || accumulator > 1) throw new RecordingFormatException("its physics backlog is out of bounds");
+        var localTicks = r.Int64();
+        if (localTicks < DateTime.MinValue.Ticks || localTicks > DateTime.MaxValue.Ticks) throw new RecordingFormatException("its local time is out of bounds");
         var level = r.String(MaxName, "the level name");
         var index = r.Count(100_000, "the level's catalogue entry");
         var scene = r.String(MaxName, "the scene name");
@@ -108,7 +117,10 @@ public static class RecordingFile
         var axes = ReadNames(ref r, "axis");
         var buttons = ReadNames(ref r, "button");
         var frameCount = r.Count(MaxFrames, "frames");
+        var packing = r.Byte();
+        if (packing is not (Stored or Deflated)) throw new RecordingFormatException($"its frames are packed in an unknown way ({packing})");
         var frames = r.Blob(bytes.Length, "the frames");
+        if (packing == Deflated) frames = Unpack(frames);
         var hashCount = r.Count(frameCount, "hashes");
         var hashes = new ulong[hashCount];
         for (var i = 0; i < hashCount; i++) hashes[i] = r.UInt64();
@@ -117,7 +129,7 @@ public static class RecordingFile
         var recording = new Recording
         {
             GameVersion = game,
-            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator),
+            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator, localTicks),
             Level = level,
             LevelIndex = index,
             Scene = scene,
@@ -132,6 +144,35 @@ public static class RecordingFile
         };
         recording.Decoder().Check();
         return recording;
+    }
+
+    // The frames are stored deflated: a pad's stick changes every frame and its values repeat.
+    private static byte[] Pack(byte[] frames)
+    {
+        using var packed = new MemoryStream(frames.Length / 2 + 64);
+        using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(frames);
+        return packed.ToArray();
+    }
+
+    private static byte[] Unpack(byte[] packed)
+    {
+        try
+        {
+            using var z = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+            using var frames = new MemoryStream(packed.Length * 3);
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = z.Read(chunk)) > 0)
+            {
+                if (frames.Length + n > MaxFrameBytes) throw new RecordingFormatException($"its frames unpack to more than {MaxFrameBytes / (1024 * 1024)} MB");
+                frames.Write(chunk, 0, n);
+            }
+            return frames.ToArray();
+        }
+        catch (InvalidDataException)
+        {
+            throw new RecordingFormatException("its frames are damaged");
+        }
     }
 
     private static void Names(ByteWriter w, IReadOnlyList<string> names)

@@ -3,7 +3,7 @@ using Engine.Maths;
 namespace Engine.Replay;
 
 /// <summary>
-/// The host's clocks and random numbers at the moment a run's scene is built. A replay puts a
+/// The host's clocks (the local date and time among them) and random numbers at the moment a run's scene is built. A replay puts a
 /// fresh host in the same state before it builds the same scene, so both start alike.
 /// </summary>
 public readonly record struct RunStart(
@@ -13,4 +13,5 @@ public readonly record struct RunStart(
     double RealNow,
     long FrameCount,
     float Scale,
-    double Accumulator);
+    double Accumulator,
+    long LocalTicks);

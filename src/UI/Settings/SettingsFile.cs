@@ -12,7 +12,7 @@ public sealed class SettingsFile
     public const string AppFolder = "punch-isles";
     public const string DamagedSuffix = ".damaged";
     private const string TemporarySuffix = ".tmp";
-    private const int FormatVersion = 1;
+    public const int FormatVersion = 1;
 
     public SettingsFile(string folder) => Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
 
