@@ -270,7 +270,7 @@ public sealed class EngineHost : IDisposable
         Physics.ResetWhenEmpty();
         var local = Clock.Now;
         Clock.RunFrom(local);
-        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks);
+        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks, Physics.StepsRun);
     }
 
     /// <summary>Puts this host where a recorded run started, just before the same scene is built.</summary>
@@ -285,6 +285,7 @@ public sealed class EngineHost : IDisposable
         Time.Scale = start.Scale;
         accumulator = start.Accumulator;
         Clock.RunFrom(new DateTime(start.LocalTicks, DateTimeKind.Local));
+        Physics.StepsRun = start.PhysicsSteps;
     }
 
     private readonly StateHash stateHash = new();

@@ -11,6 +11,9 @@ public class ExecutableTests
     [InlineData("--level", "-2")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--replay")]
+    [InlineData("--autoplay", "--level", "2")]
+    [InlineData("--replay", "a.pireplay", "--scene", "CenaMenu")]
     public void BadOptionPrintsUsageAndExitsWithTwo(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(args);
@@ -47,5 +50,33 @@ public class ExecutableTests
         var image = PngImage.Load(shot);
         Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
+    }
+
+    [Fact]
+    public void ARunRecordedByTheGameReplaysHeadlessAsRecorded()
+    {
+        var data = GameProcess.TempDir();
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--level", "3", "--seconds", "12.5", "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        var recording = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+
+        (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--replay", recording, "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("matched the recorded state at every one of its 12 seconds", stderr);
+        Assert.Contains("x real time", stderr);
+    }
+
+    [Theory]
+    [InlineData("missing", "there is no such file")]
+    [InlineData("garbage", "not a Punch Isles recording")]
+    public void ARecordingThatCannotBePlayedSaysSoInOneLineAndExitsWithOne(string what, string says)
+    {
+        var data = GameProcess.TempDir();
+        var path = Path.Combine(data, what + ".pireplay");
+        if (what == "garbage") File.WriteAllText(path, "nothing to see");
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--replay", path, "--data-dir", data });
+        Assert.Equal(1, code);
+        Assert.Single(stderr.Trim().Split('\n'));
+        Assert.Contains(says, stderr);
     }
 }

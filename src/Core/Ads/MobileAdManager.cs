@@ -46,6 +46,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     public Action<string>? rewardedFailed;
 
     /// <summary>Answers carried over to the frame loop, in arrival order; also the queue's lock.</summary>
+    [OutsideRun]
     public List<Action> actionQueue = new();
 
     public RoutineHandle? interstitialTimeout;
@@ -143,6 +144,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     }
 
     // What each queued action answers, alongside the queue.
+    [OutsideRun]
     private readonly List<ExternalEvent> queuedAnswers = new();
 
     /// <summary>

@@ -12,14 +12,25 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal bool ResetWhenEmpty()
     {
-        if (bodies.Count > 0 || triggers.Count > 0 || pending.Count > 0 || activePairs.Count > 0) return false;
+        if (bodies.Count > 0 || triggers.Count > 0) return false;
+        // What the unloaded scene left behind (its colliders, pairs and exits to come) belongs to
+        // nobody alive any more.
+        foreach (var c in pending)
+            if (c.Pending && c.IsAlive) return false;
+        foreach (var pair in activePairs)
+            if (!pair.Dead) return false;
+        pending.Clear();
+        activePairs.Clear();
+        pairsByArbiter.Clear();
+        pairsByColliders.Clear();
+        shapeOwners.Clear();
+        triggerEvents.Clear();
+        pairsChanged = false;
+        pairsUnsorted = false;
         world?.Dispose();
         world = null;
         substepFor = -1f;
         nextColliderId = 1;
-        pairsByArbiter.Clear();
-        pairsByColliders.Clear();
-        shapeOwners.Clear();
         return true;
     }
 

@@ -51,7 +51,8 @@ internal static class FieldHashers
         {
             var fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            foreach (var f in fields) yield return f;
+            foreach (var f in fields)
+                if (!f.IsDefined(typeof(OutsideRunAttribute), inherit: false)) yield return f;
         }
     }
 

@@ -33,7 +33,10 @@ public static class RecordingFile
     private const byte Stored = 0;
     private const byte Deflated = 1;
 
-    public static byte[] ToBytes(Recording r)
+    public static byte[] ToBytes(Recording r) => ToBytes(r, Pack);
+
+    /// <summary>The stored form with the frames packed by <paramref name="pack"/> (tests forge packings with it).</summary>
+    internal static byte[] ToBytes(Recording r, Func<byte[], byte[]> pack)
     {
         var w = new ByteWriter(r.Frames.Length + 4096);
         w.Bytes(Mark);
@@ -51,6 +54,7 @@ public static class RecordingFile
         w.Single(s.Scale);
         w.Double(s.Accumulator);
         w.Int64(s.LocalTicks);
+        w.Int64(s.PhysicsSteps);
         w.String(r.Level);
         w.VarUInt((ulong)r.LevelIndex);
         w.String(r.Scene);
@@ -66,7 +70,7 @@ public static class RecordingFile
         Names(w, r.ButtonNames);
         w.VarUInt((ulong)r.FrameCount);
         w.Byte(Deflated);
-        w.Blob(Pack(r.Frames));
+        w.Blob(pack(r.Frames));
         w.VarUInt((ulong)r.Hashes.Count);
         foreach (var h in r.Hashes) w.UInt64(h);
         w.UInt32(Crc32.Of(w.Written));
@@ -102,6 +106,8 @@ public static class RecordingFile
         if (!double.IsFinite(accumulator) || accumulator < 0 || accumulator > 1) throw new RecordingFormatException("its physics backlog is out of bounds");
         var localTicks = r.Int64();
         if (localTicks < DateTime.MinValue.Ticks || localTicks > DateTime.MaxValue.Ticks) throw new RecordingFormatException("its local time is out of bounds");
+        var steps = r.Int64();
+        if (steps < 0) throw new RecordingFormatException("its physics step counter is negative");
         var level = r.String(MaxName, "the level name");
         var index = r.Count(100_000, "the level's catalogue entry");
         var scene = r.String(MaxName, "the scene name");
@@ -129,7 +135,7 @@ public static class RecordingFile
         var recording = new Recording
         {
             GameVersion = game,
-            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator, localTicks),
+            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator, localTicks, steps),
             Level = level,
             LevelIndex = index,
             Scene = scene,

@@ -14,4 +14,5 @@ public readonly record struct RunStart(
     long FrameCount,
     float Scale,
     double Accumulator,
-    long LocalTicks);
+    long LocalTicks,
+    long PhysicsSteps);

@@ -10,11 +10,12 @@ namespace Game.Bot;
 
 /// <summary>
 /// The bot playing the whole catalogue, from the player's saved level to the last one, as a long
-/// unattended run (a soak test): each won level goes on to the next through the end screen, a
-/// lost one is tried again up to <see cref="Tries"/> times and then left, the revive offer is
-/// declined and advertisements are closed. The player's progress is not touched: the save record
-/// is played from a copy in memory. Runs are recorded like any. When the last level is over it
-/// logs what happened and quits.
+/// unattended run (a soak test). It plays as a player with a pad would: each won level goes on
+/// with NEXT, a lost one is tried again with RETRY up to <see cref="Tries"/> times and then left
+/// through MENU and PLAY, the revive offer is declined with B and advertisements are closed with
+/// B. The player's progress is not touched: the save record is played from a copy in memory.
+/// Runs are recorded like any, and replay like any. When the last level is over it logs what
+/// happened and quits.
 /// </summary>
 /// <remarks>Lives on an object kept across scene loads.</remarks>
 public sealed class Autoplay : Behaviour
@@ -27,8 +28,8 @@ public sealed class Autoplay : Behaviour
     /// <summary>Game seconds a level may take before the bot gives up on it.</summary>
     public const float LevelSeconds = 480f;
 
-    /// <summary>Real seconds an end panel stays up before the bot presses on.</summary>
-    private const float PanelSeconds = 2f;
+    /// <summary>Real seconds between two presses of the bot's pad on the screens.</summary>
+    private const float PressEvery = 0.5f;
 
     private readonly List<string> notes = new();
     private BotDriver driver = null!;
@@ -37,9 +38,9 @@ public sealed class Autoplay : Behaviour
     private int index;
     private int tries;
     private string? outcome;
-    private double decidedAt;
     private double levelStart;
-    private double lastAdClose;
+    private double lastPress;
+    private bool onMenu;
     private bool leaving;
     private Action<string>? onLoaded;
 
@@ -69,98 +70,82 @@ public sealed class Autoplay : Behaviour
         autoplay.onLoaded = autoplay.OnSceneLoaded;
         host.Scenes.SceneLoaded += autoplay.onLoaded;
         autoplay.index = LevelCatalogue.IndexFor(save.saveData.currentLevel, save.fases.Count);
-        autoplay.Play(autoplay.index);
+        var entry = save.fases[autoplay.index];
+        GameManager.Shared(host).currentLevel = entry.fase;
+        host.LoadScene(entry.cena);
         return autoplay;
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Done || leaving) return;
+        if (Done) return;
         var now = Time.RealNow;
-        // An advertisement's card: closed the way a player closes it, with B.
-        if (Host.Ads is DesktopAdNetwork { IsShowing: true } && now - lastAdClose > 1.0)
+        if (now - lastPress < PressEvery) return;
+        // An advertisement's card: closed the way a player closes it.
+        if (Host.Ads is DesktopAdNetwork { IsShowing: true })
         {
-            lastAdClose = now;
-            Input.Script.Tap(GamepadButton.B);
+            Press(GamepadButton.B);
+            return;
         }
-        if (manager == null) return;
-        if (endScreen is { OfferOpen: true }) endScreen.SkipRevive();
-        if (outcome == null)
+        if (onMenu)
         {
-            if (Time.Now - levelStart <= LevelSeconds) return;
-            outcome = "timed out";
-            decidedAt = now;
+            PressOn("PlayButton", GamepadButton.DPadUp);
+            return;
         }
-        if (now - decidedAt < PanelSeconds || (outcome == "lost" && endScreen is { Canvas: not EndgameUIController.LoseCanvas })) return;
-        Next();
+        if (manager == null || leaving) return;
+        if (endScreen is { OfferOpen: true })
+        {
+            Press(GamepadButton.B);
+            return;
+        }
+        if (outcome == null && Time.Now - levelStart > LevelSeconds) GiveUp("timed out");
+        if (outcome == "won" && endScreen is { Playing: true, Canvas: EndgameUIController.WinCanvas })
+        {
+            if (index >= SaveGameManager.GetInstance(Host).fases.Count - 1) Finish();
+            else PressOn("NextLevelButton", GamepadButton.DPadLeft);
+        }
+        else if (outcome == "lost" && endScreen is { Playing: true, Canvas: EndgameUIController.LoseCanvas })
+        {
+            if (tries < Tries) PressOn("RetryButton", GamepadButton.DPadLeft);
+            else PressOn("LoseMenuButton", GamepadButton.DPadRight);
+        }
     }
 
-    private void Next()
+    // A to press the focused button when it is the one wanted; the D-pad towards it otherwise.
+    private void PressOn(string button, GamepadButton towards)
     {
-        var fases = SaveGameManager.GetInstance(Host).fases;
-        var level = fases[index].fase.levelName;
-        if (outcome == "won")
-        {
-            Won.Add(index);
-            Host.Log.Info($"Autoplay: '{level}' won at try {tries}.");
-            if (index >= fases.Count - 1)
-            {
-                Finish();
-                return;
-            }
-            // The end screen's NEXT, as a player would: the progress in memory has moved on.
-            Leave(buttons => buttons.NextLevel(), index + 1);
-            return;
-        }
-        Host.Log.Info($"Autoplay: '{level}' {outcome} at try {tries}.");
-        if (tries < Tries)
-        {
-            Leave(buttons => buttons.Retry(), index);
-            return;
-        }
-        NotWon.Add(index);
-        notes.Add($"'{level}' {outcome}");
-        if (index >= fases.Count - 1)
-        {
-            Finish();
-            return;
-        }
-        SaveGameManager.GetInstance(Host).saveData.currentLevel = index + 1;
-        Play(index + 1);
-    }
-
-    private void Leave(Action<EndScreenButtons> press, int nextIndex)
-    {
-        var buttons = Scene.Find<EndScreenButtons>();
-        if (buttons == null)
-        {
-            Play(nextIndex);
-            return;
-        }
+        // With nothing focused yet, a push of the D-pad brings the screen's focus up.
+        var focused = Host.Canvas.Selected?.Object.Name;
+        Press(focused == button ? GamepadButton.A : towards);
+        if (focused != button) return;
         leaving = true;
-        if (nextIndex != index) tries = 0;
-        index = nextIndex;
-        press(buttons);
+        if (button == "LoseMenuButton") MoveOn();
     }
 
-    private void Play(int entry)
+    private void Press(GamepadButton button)
     {
-        var fases = SaveGameManager.GetInstance(Host).fases;
-        if (entry != index) tries = 0;
-        index = entry;
-        leaving = true;
-        GameManager.Shared(Host).currentLevel = fases[entry].fase;
-        Host.LoadScene(fases[entry].cena);
+        Input.Script.Tap(button);
+        lastPress = Time.RealNow;
     }
 
     private void OnSceneLoaded(string name)
     {
+        // A course's chunks come in as they are needed: only a single scene load counts.
+        if (name != Host.Scenes.ActiveSceneName) return;
         manager = Scene.FindByName("GameManager")?.Get<GameManager>();
         endScreen = Scene.Find<EndgameUIController>();
+        onMenu = name == GameManager.MenuScene;
+        leaving = false;
         driver.bot = manager != null ? new LevelBot(Host) : null;
         if (manager == null) return;
-        leaving = false;
+        var fases = SaveGameManager.GetInstance(Host).fases;
+        var playing = fases.FindIndex(e => ReferenceEquals(e.fase, GameManager.Shared(Host).currentLevel));
+        if (playing >= 0 && playing != index)
+        {
+            index = playing;
+            tries = 0;
+        }
         outcome = null;
         tries++;
         levelStart = Time.Now;
@@ -170,9 +155,37 @@ public sealed class Autoplay : Behaviour
 
     private void Decide(string how)
     {
+        var level = SaveGameManager.GetInstance(Host).fases[index].fase.levelName;
         // A revive lets the level go on; only the last word counts.
         outcome = how;
-        decidedAt = Time.RealNow;
+        if (how == "won") Won.Add(index);
+        Host.Log.Info($"Autoplay: '{level}' {how} at try {tries}.");
+    }
+
+    // After the last try: the progress in memory moves on and the menu's PLAY takes it from there.
+    private void MoveOn()
+    {
+        var fases = SaveGameManager.GetInstance(Host).fases;
+        NotWon.Add(index);
+        notes.Add($"'{fases[index].fase.levelName}' {outcome}");
+        if (index >= fases.Count - 1)
+        {
+            Finish();
+            return;
+        }
+        SaveGameManager.GetInstance(Host).saveData.currentLevel = index + 1;
+    }
+
+    // A level that never ends: left as the menu would leave it, for the next one.
+    private void GiveUp(string why)
+    {
+        outcome = why;
+        Host.Log.Info($"Autoplay: '{SaveGameManager.GetInstance(Host).fases[index].fase.levelName}' {why} at try {tries}.");
+        tries = Tries;
+        MoveOn();
+        if (Done) return;
+        leaving = true;
+        Host.LoadScene(GameManager.MenuScene);
     }
 
     private void Finish()
