@@ -70,7 +70,7 @@ public static class GameReplays
     private static SettingsService? SettingsOf(EngineHost host, Recording recording)
     {
         if (recording.Find(SettingsKey) is not { } bytes) return null;
-        if (!SettingsJson.TryParse(System.Text.Encoding.UTF8.GetString(bytes), out var settings, out var problem))
+        if (!SettingsJson.TryParse(bytes, Array.Empty<Key>(), out var settings, out _, out var problem))
             throw new RecordingFormatException($"its settings cannot be read: {problem}");
         var file = new SettingsFile(Path.Combine(Path.GetTempPath(), "punch-isles-replay-settings"));
         var service = new SettingsService(host, file, null, settings);

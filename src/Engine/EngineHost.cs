@@ -55,7 +55,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Rendering = new RenderWorld();
         Animation = new AnimationSystem();
-        Particles = new ParticleWorld();
+        Particles = new ParticleWorld(this.options.Seed);
         Canvas = new CanvasSystem(this);
         backend.Attach(this);
     }
@@ -87,6 +87,9 @@ public sealed class EngineHost : IDisposable
     public AnimationSystem Animation { get; }
     public ParticleWorld Particles { get; }
     public CanvasSystem Canvas { get; }
+
+    /// <summary>How long the frames take, part by part (the frame-time overlay and the frame log read it).</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
@@ -125,6 +128,13 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Builds the first scene at once, outside any frame.</summary>
     public void OpenScene(string name) => Scenes.LoadNow(name);
+
+    /// <summary>
+    /// False skips drawing: frames still run the whole simulation, so a warm-up or a fast-forward
+    /// in a window costs what a headless frame costs. A screenshot asked for meanwhile waits for
+    /// the next drawn frame.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
 
     /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
     public void Screenshot(string path) => screenshotPath = path;
@@ -197,6 +207,7 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public void Step(float realSeconds, bool render)
     {
+        Stats.BeginFrame();
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
         External.BeginFrame();
         Time.FrameCount++;
@@ -207,7 +218,9 @@ public sealed class EngineHost : IDisposable
         Time.Now += scaled;
 
         RunStarts();
+        Stats.BeginSection();
         RunPhysics(scaled);
+        Stats.EndPhysics();
 
         Time.Delta = scaled;
         Input.BeginFrame();
@@ -232,13 +245,19 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
-        if (render) Redraw();
+        if (render && DrawFrames)
+        {
+            Stats.BeginSection();
+            Redraw();
+            Stats.EndRender();
+        }
 
         Routines.Resume(Wait.Kinds.EndOfFrame);
         Scene.FlushDestroyed();
         Tap?.FrameEnding(this);
         Scenes.RunPending();
         Physics.FlushRemovals();
+        Stats.EndFrame();
     }
 
     /// <summary>Draws the world as it stands, without running a frame (a paused or slowed replay holding a frame).</summary>

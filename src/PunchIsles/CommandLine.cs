@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Ads;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -15,11 +16,16 @@ public static class CommandLine
           --seconds S        quit after S seconds of game time
           --fixed-step       every frame lasts exactly 1/60 s
           --seed N           seed of the game's random numbers
-          --scene NAME       open this scene
-          --level N          play level catalogue entry N (the saved progress is not changed)
+          --scene NAME       open this scene (a level scene plays entry 0, as practice
+                             unless that is the saved level)
+          --level N          play level catalogue entry N as the menu would: the saved level
+                             plays as from the menu (a win advances and saves); any other
+                             entry is practice and writes no progress
           --screenshot FILE  write a PNG of the last frame
           --dev              development build behaviour
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)
+          --quality Q        graphics quality: low, high or auto (default: the settings file's, else auto)
+          --frame-log FILE   write a CSV line of frame timings per frame
           --autoplay         the bot plays every level from the saved one on (the saved progress is not changed)
           --replay FILE      play a recording back (exit code 3 when it does not play as recorded)
           --help             show this text
@@ -51,6 +57,8 @@ public static class CommandLine
                 "--screenshot" => o with { Screenshot = NonEmpty(arg, Value()) },
                 "--dev" => o with { Development = true },
                 "--ads" => o with { Ads = Ads(Value()) },
+                "--quality" => o with { Quality = Quality(Value()) },
+                "--frame-log" => o with { FrameLog = NonEmpty(arg, Value()) },
                 "--autoplay" => o with { Autoplay = true },
                 "--replay" => o with { Replay = NonEmpty(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
@@ -85,6 +93,14 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a positive number of seconds, got '{value}'");
+
+    private static GraphicsQuality Quality(string value) => value switch
+    {
+        "low" => GraphicsQuality.Low,
+        "high" => GraphicsQuality.High,
+        "auto" => GraphicsQuality.Auto,
+        _ => throw new UsageException($"--quality expects low, high or auto, got '{value}'"),
+    };
 
     private static AdFill Ads(string value) => value switch
     {

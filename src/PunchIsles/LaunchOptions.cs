@@ -1,4 +1,5 @@
 using Engine.Ads;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -16,6 +17,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Development { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
+
+    /// <summary>Graphics quality asked for on the command line; null takes the settings file's.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
+    /// <summary>A CSV file to write a line of frame timings to per frame.</summary>
+    public string? FrameLog { get; init; }
 
     /// <summary>The bot plays the catalogue from the saved level on; the saved progress is left as it is.</summary>
     public bool Autoplay { get; init; }

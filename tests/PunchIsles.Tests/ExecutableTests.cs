@@ -11,6 +11,8 @@ public class ExecutableTests
     [InlineData("--level", "-2")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--quality", "medium")]
+    [InlineData("--frame-log")]
     [InlineData("--replay")]
     [InlineData("--autoplay", "--level", "2")]
     [InlineData("--replay", "a.pireplay", "--scene", "CenaMenu")]
@@ -39,6 +41,19 @@ public class ExecutableTests
         Assert.True(File.Exists(Path.Combine(data, "log.txt")));
     }
 
+    [Fact]
+    public void TheFrameLogHasAHeaderAndALinePerFrame()
+    {
+        var data = GameProcess.TempDir();
+        var log = Path.Combine(data, "logs", "frames.csv");
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "90", "--data-dir", data, "--frame-log", log });
+        Assert.True(code == 0, stderr);
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("frame,delta_ms,physics_ms,behaviours_ms,render_ms,draw_calls", lines[0]);
+        Assert.Equal(91, lines.Length);
+        Assert.StartsWith("90,", lines[^1]);
+    }
+
     [SkippableFact]
     public void WindowRunsAndItsScreenshotIsNotBlank()
     {
@@ -50,6 +65,13 @@ public class ExecutableTests
         var image = PngImage.Load(shot);
         Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
+
+        // A first start is quiet: no sound-library noise, nothing that reads as a fault, and
+        // without a sound card one plain line saying so.
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING", StringComparison.Ordinal) ||
+                                          l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.True(lines.Length <= 8, stderr);
     }
 
     [Fact]

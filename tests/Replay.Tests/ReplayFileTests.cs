@@ -12,13 +12,13 @@ public sealed class ReplayFileTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         { "missing", "there is no such file" },
-        { "folder", "folder" },
-        { "link", "link" },
-        { "pipe", "not a regular file" },
+        { "folder", "directory" },
+        { "dangling link", "dangling symbolic link" },
+        { "pipe", "FIFO" },
         { "empty", "not a Punch Isles recording" },
         { "text", "not a Punch Isles recording" },
         { "cut", "damaged" },
-        { "oversized", "larger than" },
+        { "oversized", "over the" },
         { "other game version", "was made by Punch Isles 9.9.9" },
         { "damaged save record", "save record is damaged" },
     };
@@ -53,11 +53,7 @@ public sealed class ReplayFileTests : IDisposable
         {
             case "missing": break;
             case "folder": Directory.CreateDirectory(path); break;
-            case "link":
-                var target = Path.Combine(folder, "target" + RecordingFile.Extension);
-                File.WriteAllBytes(target, good);
-                File.CreateSymbolicLink(path, target);
-                break;
+            case "dangling link": File.CreateSymbolicLink(path, Path.Combine(folder, "gone" + RecordingFile.Extension)); break;
             case "pipe": Process.Start("mkfifo", path)!.WaitForExit(); break;
             case "empty": File.WriteAllBytes(path, []); break;
             case "text": File.WriteAllText(path, "not a replay at all"); break;

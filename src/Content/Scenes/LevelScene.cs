@@ -25,6 +25,9 @@ public static class LevelScene
     public const float DeathZoneTop = -1.5f;
     private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
 
+    /// <summary>How far the camera sits from the hero while the level plays.</summary>
+    public const float PlayDistance = 12f;
+
     /// <summary>What a level scene is made of, for scenes that add to it.</summary>
     public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero)
     {
@@ -53,8 +56,9 @@ public static class LevelScene
         // than per arena; the game manager's fields alone used to decide it.
         manager.timeoutActivated = level?.timeoutActivated ?? false;
         manager.timeToEnd = level?.timeToEnd ?? 0f;
-        manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 19f));
-        manager.cameraEndAnimation = Curve.Smooth((0f, 19f), (1f, 12f));
+        // Close enough that the hero's pose reads at 1280x720, far enough to see the zombies coming.
+        manager.cameraStartAnimation = Curve.Smooth((0f, 26f), (1f, PlayDistance));
+        manager.cameraEndAnimation = Curve.Smooth((0f, PlayDistance), (1f, 9f));
         manager.SFX_win = GameSounds.Win;
 
         var arena = scene.CreateObject("Arena");
@@ -76,6 +80,7 @@ public static class LevelScene
         foreach (var at in layout.Crates) scene.Instantiate(PropTemplates.Crate, at, MathUtil.Euler(0, at.X * 17f, 0));
         foreach (var at in layout.BowlingBalls) scene.Instantiate(PropTemplates.BowlingBall, at);
         foreach (var placed in layout.Placed) scene.Instantiate(placed.Template, placed.At, MathUtil.Euler(0, placed.Yaw, 0));
+        layout.Gadgets?.Invoke(scene, level);
 
         var hud = LevelHud.Build(scene, manager, player);
         var hudParts = UI.Hud.HudBuilder.Build(scene, manager, player);
@@ -84,6 +89,7 @@ public static class LevelScene
         var menus = UI.Menus.InGameMenusBuilder.Build(scene, manager, hud.Controls, settings, windowFocused: () => host.Input.WindowFocused);
         var endScreen = UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
         DevOverlay.Build(scene);
+        VandleGenerics.Audio.MusicPlayer.For(host).Play(GameSounds.PlayMusic);
         manager.timeRemainingText = hud.TimeRemaining;
 
         var countdown = managerObject.Add<CountdownController>();
@@ -126,19 +132,19 @@ public static class LevelScene
         var follow = obj.Add<CameraFollow>();
         follow.follow = hero;
         follow.direction = CameraDirection;
-        follow.distance = 17f;
+        follow.distance = PlayDistance;
         follow.tweenFactor = 10f;
     }
 
     private static DeathZone Water(Scene scene, ArenaLayout layout)
     {
-        var renderer = SeaSurface.Create(scene, WaterHeight, 600f, 28f);
+        var renderer = SeaSurface.Create(scene, layout.SeaLevel, 600f, 28f);
 
         var zoneObject = scene.CreateObject("DeathZone");
         zoneObject.Layer = Layers.Triggers;
         // The zone starts just below the island tops, so a body knocked off the edge dies well within
         // the 1.7 s its puncher is remembered and the kill is credited to whoever knocked it off.
-        zoneObject.Transform.Position = new Vector3(0, DeathZoneTop - 3f, 0);
+        zoneObject.Transform.Position = new Vector3(0, layout.DeathZoneTop - 3f, 0);
         zoneObject.Add(new BoxCollider { Size = new Vector3(400, 6, 400), IsTrigger = true });
         zoneObject.Add<AudioSource>();
         var zone = zoneObject.Add<DeathZone>();

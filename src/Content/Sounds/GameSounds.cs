@@ -55,10 +55,19 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> bombBeepUrgent = new(EnemySounds.BombBeepUrgent);
     private static readonly Lazy<AudioClip> targetThunk = new(EnemySounds.TargetThunk);
 
+    private static readonly Lazy<AudioClip> buttonClick = new(GadgetSounds.ButtonClick);
+    private static readonly Lazy<AudioClip> buttonRelease = new(GadgetSounds.ButtonRelease);
+    private static readonly Lazy<AudioClip> buttonPoof = new(GadgetSounds.ButtonPoof);
+    private static readonly Lazy<AudioClip> trapWhine = new(GadgetSounds.TrapWhine);
+    private static readonly Lazy<AudioClip> sackSwoosh = new(GadgetSounds.SackSwoosh);
+    private static readonly Lazy<AudioClip> gloveBoing = new(GadgetSounds.GloveBoing);
+
     private static readonly Lazy<AudioClip> countdownBeep = new(FanfareSounds.CountdownBeep);
     private static readonly Lazy<AudioClip> go = new(FanfareSounds.Go);
     private static readonly Lazy<AudioClip> win = new(FanfareSounds.Win);
     private static readonly Lazy<AudioClip> lose = new(FanfareSounds.Lose);
+    private static readonly Lazy<AudioClip> menuMusic = new(MusicTracks.Menu);
+    private static readonly Lazy<AudioClip> playMusic = new(MusicTracks.Play);
 
     // The hero.
     /// <summary>Punch swishes, one picked per punch ("SFX_Attack").</summary>
@@ -198,6 +207,25 @@ public static class GameSounds
     /// <summary>The target board punched (its "SFX_punched").</summary>
     public static AudioClip TargetThunk => targetThunk.Value;
 
+    // Buttons and traps.
+    /// <summary>A floor button going down.</summary>
+    public static AudioClip ButtonClick => buttonClick.Value;
+
+    /// <summary>A floor button coming back up.</summary>
+    public static AudioClip ButtonRelease => buttonRelease.Value;
+
+    /// <summary>A spent button vanishing in its puff.</summary>
+    public static AudioClip ButtonPoof => buttonPoof.Value;
+
+    /// <summary>A trap's warning as it winds up.</summary>
+    public static AudioClip TrapWhine => trapWhine.Value;
+
+    /// <summary>The sack dropping through its swing.</summary>
+    public static AudioClip SackSwoosh => sackSwoosh.Value;
+
+    /// <summary>The punching glove shooting out.</summary>
+    public static AudioClip GloveBoing => gloveBoing.Value;
+
     // Countdown and level end.
     /// <summary>"SFX_countdown": one tick per number.</summary>
     public static AudioClip CountdownBeep => countdownBeep.Value;
@@ -210,6 +238,13 @@ public static class GameSounds
 
     /// <summary>A phrase for a lost level.</summary>
     public static AudioClip Lose => lose.Value;
+
+    // Music: long loops, not among the effects of All().
+    /// <summary>The menu's calm loop.</summary>
+    public static AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>The levels' loop, on the menu's tune.</summary>
+    public static AudioClip PlayMusic => playMusic.Value;
 
     /// <summary>Every clip, each once (building any not yet made).</summary>
     public static IReadOnlyList<AudioClip> All()
@@ -226,6 +261,7 @@ public static class GameSounds
             ZombieHurt, ZombieAttack, ZombieFootstep, Vortex, GooSplat,
             SpearThrust, BuriedDig, BuriedSlap, FuseHiss, KamikazeWindup, WingFlap, Spit, RayGunCharge, RayGunZap,
             BombBonk, BombBeepUrgent, TargetThunk,
+            ButtonClick, ButtonRelease, ButtonPoof, TrapWhine, SackSwoosh, GloveBoing,
             CountdownBeep, Go, Win, Lose,
         });
         all.AddRange(ObjectiveSounds.All());

@@ -67,6 +67,8 @@ public sealed class Autoplay : Behaviour
         var autoplay = obj.Add<Autoplay>();
         autoplay.driver = obj.Add<BotDriver>();
         SaveSandbox.Of(host).Enter(SaveSystem<SaveData>.ToBytes(save.saveData));
+        // What the menu's play button does to the record first, in memory.
+        UI.MainMenu.MainMenuManager.PrepareRecord(host, save.saveData);
         autoplay.onLoaded = autoplay.OnSceneLoaded;
         host.Scenes.SceneLoaded += autoplay.onLoaded;
         autoplay.index = LevelCatalogue.IndexFor(save.saveData.currentLevel, save.fases.Count);

@@ -28,7 +28,7 @@ using Player = Core.Player.Player;
 /// (punch) of a pad, so that a bot's run is recorded and replayed like a player's. Call
 /// <see cref="Step"/> once before each frame (or from a behaviour's frame step: <see cref="BotDriver"/>).
 /// </remarks>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     private const float Reach = 1.5f;
     private const float PunchEvery = 0.3f;
@@ -264,6 +264,7 @@ public sealed class LevelBot
         // Never step towards open water: head back to the middle of the island (or the course) instead.
         var at = h.Transform.Position;
         if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        d = AvoidTraps(at, d);
         Stick(d);
     }
 
@@ -387,9 +388,11 @@ public sealed class LevelBot
         return best;
     }
 
+    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point.</summary>
     // Nudged off the line x = 0 the courses run along: a ray exactly on a mesh edge can miss it.
     private bool GroundAt(Vector3 p) =>
-        host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
+        host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) &&
+        (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null);
 
     // A dummy stands on the ray's way down: look through it (and crates) for the island.
     private bool GroundBelow(Vector3 p)

@@ -1,5 +1,4 @@
 using Engine.Replay;
-using VandleGenerics.Save;
 
 namespace Game.Replay;
 
@@ -12,7 +11,13 @@ public static class ReplayFile
         var name = Path.GetFileName(path);
         try
         {
-            var recording = RecordingFile.Read(RegularFile.Read(path, RecordingFile.MaxBytes));
+            var file = RegularFile.Read(path, RecordingFile.MaxBytes);
+            if (!file.Succeeded)
+            {
+                problem = $"The recording {name} cannot be played: {file.Problem}.";
+                return null;
+            }
+            var recording = RecordingFile.Read(file.Bytes);
             if (recording.GameVersion != gameVersion)
             {
                 problem = $"The recording {name} was made by Punch Isles {recording.GameVersion}, not by this version ({gameVersion}): it would not play the same, so it is not played.";
@@ -26,10 +31,6 @@ public static class ReplayFile
         catch (RecordingFormatException e)
         {
             problem = $"The recording {name} cannot be played: {e.Message}.";
-        }
-        catch (FileNotFoundException)
-        {
-            problem = $"The recording {name} cannot be played: there is no such file.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine.Replay;
-using VandleGenerics.Save;
 
 namespace Game.Replay;
 

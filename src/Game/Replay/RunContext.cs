@@ -28,6 +28,7 @@ public static class RunContext
     public const string BombSpawning = "bombSpawning";
     public const string Development = "dev";
     public const string DeadZones = "deadzones";
+    public const string Practice = "practice";
     public const string Outcome = "outcome";
     public const string EndHash = "end";
 
@@ -61,6 +62,7 @@ public static class RunContext
         Text(BombSpawning, ObjectSpawner.Shared(host).bombSpawning ? "1" : "0");
         Text(Development, host.Build.IsDevelopment ? "1" : "0");
         Text(DeadZones, string.Create(CultureInfo.InvariantCulture, $"{host.Input.StickDeadZone:R} {host.Input.TriggerDeadZone:R}"));
+        Text(Practice, SaveGameManager.GetInstance(host).InPractice ? "1" : "0");
         return list;
     }
 
@@ -94,6 +96,8 @@ public static class RunContext
         }
         CameraFollow.Shared(host).shakeEnabled = Flag(r, Shake, true);
         ObjectSpawner.Shared(host).bombSpawning = Flag(r, BombSpawning, false);
+        // A practice run saves nothing and leaves for the menu: so does its replay.
+        host.State<SaveSession>().Suspended = Flag(r, Practice, false);
         if (r.FindText(LastAdShowed) is { } last)
             GameManager.Shared(host).lastAdShowed = float.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw Bad(LastAdShowed);
         if (r.FindText(DeadZones) is { } zones)
