@@ -289,7 +289,8 @@ public sealed class EngineHost : IDisposable
         Physics.ResetWhenEmpty();
         var local = Clock.Now;
         Clock.RunFrom(local);
-        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks, Physics.StepsRun);
+        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks, Physics.StepsRun, Particles.Spare.State,
+            Canvas.NavigationState.Held, Canvas.NavigationState.NextRepeat);
     }
 
     /// <summary>Puts this host where a recorded run started, just before the same scene is built.</summary>
@@ -305,6 +306,8 @@ public sealed class EngineHost : IDisposable
         accumulator = start.Accumulator;
         Clock.RunFrom(new DateTime(start.LocalTicks, DateTimeKind.Local));
         Physics.StepsRun = start.PhysicsSteps;
+        Particles.Spare.State = start.ParticleRandom;
+        Canvas.NavigationState = (start.NavigationHeld, start.NavigationRepeat);
     }
 
     private readonly StateHash stateHash = new();
@@ -320,6 +323,7 @@ public sealed class EngineHost : IDisposable
         h.Reset();
         AddClocks(h);
         h.Add(Random);
+        h.Add(Particles.Spare);
         Physics.AddStateTo(h);
         foreach (var b in behaviours)
             if (InRun(b)) AddBehaviour(h, b);
@@ -335,6 +339,7 @@ public sealed class EngineHost : IDisposable
         parts.Add(("clocks", h.Value));
         h.Reset();
         h.Add(Random);
+        h.Add(Particles.Spare);
         parts.Add(("random", h.Value));
         h.Reset();
         Physics.AddStateTo(h);

@@ -94,7 +94,7 @@ public class RecordingFileTests
     private static Recording Make(byte[] frames, int frameCount, ulong[] hashes) => new()
     {
         GameVersion = "1.2.3",
-        Start = new RunStart(7, new RandState(1, 2, 3, 4), 12.5, 13.25, 600, 1f, 0.01, new DateTime(2030, 1, 2, 3, 4, 5).Ticks, 640),
+        Start = new RunStart(7, new RandState(1, 2, 3, 4), 12.5, 13.25, 600, 1f, 0.01, new DateTime(2030, 1, 2, 3, 4, 5).Ticks, 640, new RandState(5, 6, 7, 8), 2, 13.5),
         Level = "Zombie Tide",
         LevelIndex = 17,
         Scene = "IslandArena",

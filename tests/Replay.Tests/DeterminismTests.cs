@@ -45,6 +45,27 @@ public sealed class DeterminismTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A run that starts after half a minute of other play (its physics, particles, clocks and
+    /// steering left wherever that play left them) still replays from a fresh host.
+    /// </summary>
+    [Fact]
+    public void ARunAfterOtherPlayReplaysFromAFreshHost()
+    {
+        Recording recording;
+        using (var run = new RecordedRun("Zombie Tide"))
+        {
+            run.Play(30, Uneven, new LevelBot(run.Host));
+            run.Host.Scene.Find<UI.EndScreen.EndScreenButtons>()!.Retry();
+            run.Host.RunSeconds(2);
+            Assert.True(run.Recorder.LastStored != null, "the first run was not stored when its scene was left");
+            run.Play(20, Uneven, new LevelBot(run.Host));
+            recording = run.Snapshot();
+        }
+        var result = Replayer.PlayThrough(recording);
+        Assert.True(result.Matched && result.EndMatched == true, result.Summary);
+    }
+
+    /// <summary>
     /// The replay view's pattern of shown frames: four recorded frames a frame, then a quarter,
     /// a pause, twice, and so on: the recorded frames run the same whatever the pattern.
     /// </summary>

@@ -76,7 +76,7 @@ public sealed class ReplayFileTests : IDisposable
         return new Recording
         {
             GameVersion = version,
-            Start = new RunStart(1, new RandState(1, 1, 1, 1), 0, 0, 0, 1, 0, DateTime.Now.Ticks, 0),
+            Start = new RunStart(1, new RandState(1, 1, 1, 1), 0, 0, 0, 1, 0, DateTime.Now.Ticks, 0, new RandState(2, 2, 2, 2), 0, 0),
             Level = "First Bites",
             LevelIndex = 3,
             Scene = "IslandArena",

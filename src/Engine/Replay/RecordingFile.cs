@@ -10,7 +10,7 @@ namespace Engine.Replay;
 /// the size, the mark, the format version, the checksum, every bound, and every frame.
 /// </summary>
 /// <remarks>
-/// Layout (version 1): "PIREPLAY", u16 version, game version, seed and random state, clocks and local time,
+/// Layout (version 1): "PIREPLAY", u16 version, game version, seed and random states, clocks and local time,
 /// level name, catalogue index, scene, local start time, game seconds, the context entries,
 /// the virtual axis and button names, the frame count, the frames (deflated), the per-second
 /// hashes, CRC-32.
@@ -55,6 +55,12 @@ public static class RecordingFile
         w.Double(s.Accumulator);
         w.Int64(s.LocalTicks);
         w.Int64(s.PhysicsSteps);
+        w.UInt32(s.ParticleRandom.A);
+        w.UInt32(s.ParticleRandom.B);
+        w.UInt32(s.ParticleRandom.C);
+        w.UInt32(s.ParticleRandom.D);
+        w.VarUInt((ulong)s.NavigationHeld);
+        w.Double(s.NavigationRepeat);
         w.String(r.Level);
         w.VarUInt((ulong)r.LevelIndex);
         w.String(r.Scene);
@@ -108,6 +114,11 @@ public static class RecordingFile
         if (localTicks < DateTime.MinValue.Ticks || localTicks > DateTime.MaxValue.Ticks) throw new RecordingFormatException("its local time is out of bounds");
         var steps = r.Int64();
         if (steps < 0) throw new RecordingFormatException("its physics step counter is negative");
+        var particles = new RandState(r.UInt32(), r.UInt32(), r.UInt32(), r.UInt32());
+        if ((particles.A | particles.B | particles.C | particles.D) == 0) throw new RecordingFormatException("its particles' random state is empty");
+        var held = r.Count(4, "its held direction");
+        var repeat = r.Double();
+        if (!double.IsFinite(repeat)) throw new RecordingFormatException("its navigation repeat is not a number");
         var level = r.String(MaxName, "the level name");
         var index = r.Count(100_000, "the level's catalogue entry");
         var scene = r.String(MaxName, "the scene name");
@@ -135,7 +146,7 @@ public static class RecordingFile
         var recording = new Recording
         {
             GameVersion = game,
-            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator, localTicks, steps),
+            Start = new RunStart(seed, rand, now, realNow, frame, scale, accumulator, localTicks, steps, particles, held, repeat),
             Level = level,
             LevelIndex = index,
             Scene = scene,

@@ -15,4 +15,7 @@ public readonly record struct RunStart(
     float Scale,
     double Accumulator,
     long LocalTicks,
-    long PhysicsSteps);
+    long PhysicsSteps,
+    RandState ParticleRandom,
+    int NavigationHeld,
+    double NavigationRepeat);

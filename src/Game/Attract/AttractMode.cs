@@ -140,8 +140,11 @@ public sealed class AttractMode : Behaviour
         var text = MenuStyle.Headline(band.Transform, "PromptText", Prompt, 60f, Color.White, 5f);
         text.RectTransform.Stretch(6f);
         text.BestFit = true;
-        var demo = MenuStyle.Headline(canvas.Transform, "DemoText", "DEMO", 34f, MenuStyle.Gold, 4f);
-        demo.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 50f));
+        var pill = UIFactory.CreatePanel(canvas.Transform, "DemoBand", MenuStyle.Ink.WithAlpha(0.6f), 20f, shadow: false);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 226f), new Vector2(180f, 44f));
+        var demo = MenuStyle.Headline(pill.Transform, "DemoText", "DEMO", 30f, MenuStyle.Gold, 3f);
+        demo.RectTransform.Stretch(2f);
         return text;
     }
 }

@@ -44,35 +44,21 @@ public sealed class ReplayOverlay
         group.Interactable = false;
         var root = canvas.Transform;
 
-        var badge = Panel(root, "ReplayBadge", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(420f, 64f));
-        var dot = UIFactory.CreateImage(badge, "RecordDot", Warn, Sprite.Circle);
+        // All along the bottom, clear of the level's badge, timer and pause button at the top.
+        var bar = Panel(root, "ReplayBar", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(1180f, 58f));
+        var dot = UIFactory.CreateImage(bar, "RecordDot", Warn, Sprite.Circle);
         dot.RaycastTarget = false;
-        dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(22f, 22f));
-        var title = MenuStyle.Headline(badge, "ReplayTitle", "REPLAY", 30f, Color.White, 3f);
+        dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(20f, 20f));
+        var title = MenuStyle.Headline(bar, "ReplayTitle", "REPLAY", 28f, Color.White, 3f);
         title.Alignment = TextAnchor.MiddleLeft;
-        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(140f, 48f));
-        level = Label(badge, "ReplayLevel", levelName, 26f, TextAnchor.MiddleLeft);
+        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(130f, 46f));
+        level = Label(bar, "ReplayLevel", levelName, 24f, TextAnchor.MiddleLeft);
         level.BestFit = true;
-        level.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(196f, 0f), new Vector2(210f, 44f));
+        level.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(186f, 0f), new Vector2(220f, 42f));
 
-        var speedPill = Panel(root, "ReplaySpeed", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(200f, 64f));
-        speed = MenuStyle.Headline(speedPill, "SpeedText", "1×", 34f, MenuStyle.Gold, 3f);
-        speed.RectTransform.Stretch();
-        var camPill = Panel(root, "ReplayCamera", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(200f, 44f));
-        camera = Label(camPill, "CameraText", "FREE CAMERA", 22f, TextAnchor.MiddleCenter);
-        camera.RectTransform.Stretch();
-        cameraBadge = camPill.Object;
-        cameraBadge.SetActive(false);
-        var keptPill = Panel(root, "ReplayKept", new Vector2(1f, 1f), new Vector2(-24f, -156f), new Vector2(200f, 44f));
-        kept = Label(keptPill, "KeptText", "KEPT", 22f, TextAnchor.MiddleCenter, Good);
-        kept.RectTransform.Stretch();
-        keptPill.Object.SetActive(false);
-
-        var bar = Panel(root, "ReplayBar", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(900f, 58f));
         var track = UIFactory.CreateImage(bar, "Track", new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(8f));
         track.RaycastTarget = false;
-        track.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(700f, 14f));
-        track.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        track.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(460f, 14f));
         var fillImage = UIFactory.CreateImage(track.Transform, "Fill", MenuStyle.Gold, Sprite.RoundedRect(8f));
         fillImage.RaycastTarget = false;
         fill = fillImage.RectTransform;
@@ -80,28 +66,41 @@ public sealed class ReplayOverlay
         fill.AnchorMax = new Vector2(0f, 1f);
         fill.OffsetMin = Vector2.Zero;
         fill.OffsetMax = Vector2.Zero;
-        time = Label(bar, "TimeText", "0:00 / 0:00", 24f, TextAnchor.MiddleRight);
-        time.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(160f, 40f));
+        time = Label(bar, "TimeText", "0:00 / 0:00", 24f, TextAnchor.MiddleLeft);
+        time.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(900f, 0f), new Vector2(150f, 40f));
+        speed = MenuStyle.Headline(bar, "SpeedText", "1×", 30f, MenuStyle.Gold, 3f);
+        speed.BestFit = true;
+        speed.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(120f, 44f));
+
+        var camPill = Panel(root, "ReplayCamera", new Vector2(1f, 0f), new Vector2(-70f, 120f), new Vector2(180f, 40f));
+        camera = Label(camPill, "CameraText", "FREE CAMERA", 22f, TextAnchor.MiddleCenter);
+        camera.RectTransform.Stretch();
+        cameraBadge = camPill.Object;
+        cameraBadge.SetActive(false);
+        var keptPill = Panel(root, "ReplayKept", new Vector2(1f, 0f), new Vector2(-260f, 120f), new Vector2(120f, 40f));
+        kept = Label(keptPill, "KeptText", "KEPT", 22f, TextAnchor.MiddleCenter, Good);
+        kept.RectTransform.Stretch();
+        keptPill.Object.SetActive(false);
 
         hint = Label(root, "HintText", "", 20f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f));
         hint.OutlineColor = MenuStyle.Ink;
         hint.OutlineWidth = 2f;
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(1100f, 30f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1100f, 30f));
 
         status = Label(root, "StatusText", "", 24f, TextAnchor.MiddleCenter, Warn);
         status.OutlineColor = MenuStyle.Ink;
         status.OutlineWidth = 3f;
         status.Wrap = true;
-        status.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 64f));
+        status.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-100f, 116f), new Vector2(760f, 56f));
 
         var end = UIFactory.CreatePanel(root, "ReplayEnd", Pill, 26f);
         end.RaycastTarget = false;
         end.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(720f, 200f));
         endTitle = MenuStyle.Headline(end.Transform, "EndTitle", "END OF REPLAY", 54f, Color.White, 5f);
-        endTitle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(680f, 70f));
+        endTitle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(680f, 72f));
         endLine = Label(end.Transform, "EndLine", "", 24f, TextAnchor.MiddleCenter, Color.White);
         endLine.Wrap = true;
-        endLine.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(680f, 80f));
+        endLine.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(680f, 84f));
         endBanner = end.Object;
         endBanner.SetActive(false);
 

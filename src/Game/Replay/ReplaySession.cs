@@ -23,7 +23,7 @@ namespace Game.Replay;
 public sealed class ReplaySession : IFrameDriver
 {
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
-    private static readonly string[] SpeedNames = ["¼×", "½×", "1×", "2×", "4×"];
+    private static readonly string[] SpeedNames = ["0.25×", "0.5×", "1×", "2×", "4×"];
     private const int MostFramesPerShown = 8;
 
     private readonly EngineHost viewer;
@@ -195,6 +195,7 @@ public sealed class ReplaySession : IFrameDriver
     private static bool Pressed(InputSystem c, Key a, Key b, GamepadButton pad) =>
         c.GetKeyDown(a) || (b != Key.None && c.GetKeyDown(b)) || c.GetGamepadButtonDown(pad);
 
+    // The view's texts change only when what they say does: nothing is made anew per shown frame.
     private void Show()
     {
         var o = overlay!;
@@ -203,10 +204,12 @@ public sealed class ReplaySession : IFrameDriver
         o.ShowFreeCamera(FreeCameraOn);
         o.ShowKept(setup.IsKept?.Invoke() ?? false);
         o.ShowTime(host!.Time.Now - recording.Start.Now, recording.Seconds);
-        o.ShowHint(controls.GamepadConnected
-            ? "A pause · LB/RB speed · Y free camera" + (setup.Keep != null ? " · X keep" : "") + " · BACK restart · B leave"
-            : "SPACE pause · −/+ speed · C free camera" + (setup.Keep != null ? " · K keep" : "") + " · R restart · ESC leave");
-        if (p.DivergedAt is { } second) o.ShowStatus($"This replay went its own way at second {second}: the game no longer plays the recorded run the same.", good: false);
+        var pad = controls.GamepadConnected;
+        o.ShowHint(pad ? padHint ??= PadHint() : keyHint ??= KeyHint());
+        var state = p.DivergedAt is { } second ? -second : p.AtEnd ? 1 : 0;
+        if (state == shownState) return;
+        shownState = state;
+        if (p.DivergedAt is { } at) o.ShowStatus($"This replay went its own way at second {at}: the game no longer plays the recorded run the same.", good: false);
         else if (p.AtEnd) o.ShowStatus($"Same state as the recorded run at every one of its {p.SecondsChecked} seconds.", good: true);
         else o.ShowStatus("", good: true);
         if (!p.AtEnd)
@@ -220,8 +223,16 @@ public sealed class ReplaySession : IFrameDriver
             "lost" => "The run ended in a loss.",
             _ => "The run ended here.",
         };
-        o.ShowEnd("END OF REPLAY", outcome + (controls.GamepadConnected ? " BACK watches it again, B leaves." : " R watches it again, ESC leaves."));
+        o.ShowEnd("END OF REPLAY", outcome + (pad ? " BACK watches it again, B leaves." : " R watches it again, ESC leaves."));
     }
+
+    private int? shownState;
+    private string? padHint;
+    private string? keyHint;
+
+    private string PadHint() => "A pause · LB/RB speed · Y free camera" + (setup.Keep != null ? " · X keep" : "") + " · BACK restart · B leave";
+
+    private string KeyHint() => "SPACE pause · -/+ speed · C free camera" + (setup.Keep != null ? " · K keep" : "") + " · R restart · ESC leave";
 
     private bool Load(out string problem)
     {
@@ -278,6 +289,7 @@ public sealed class ReplaySession : IFrameDriver
         host = h;
         playback = new ReplayPlayback(r);
         overlay = ReplayOverlay.Build(h.Scene, r.Level);
+        shownState = null;
         freeCamera = new FreeCamera(h);
         coverPending = r.Find(RunContext.Cover) != null;
         h.Scenes.SceneLoading += OnSceneLoading;
