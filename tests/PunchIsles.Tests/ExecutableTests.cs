@@ -101,4 +101,22 @@ public class ExecutableTests
         Assert.Single(stderr.Trim().Split('\n'));
         Assert.Contains(says, stderr);
     }
+
+    [SkippableFact]
+    public void ARecordingPlaysInTheWindowAndItsScreenshotIsNotBlank()
+    {
+        Skip.IfNot(GameProcess.DisplayAvailable || GameProcess.DisplayRequired, "no display");
+        var data = GameProcess.TempDir();
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--level", "3", "--seconds", "6", "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        var recording = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+        var shot = Path.Combine(data, "replay.png");
+
+        (code, _, stderr) = GameProcess.Run(new[] { "--replay", recording, "--frames", "150", "--fixed-step", "--screenshot", shot, "--data-dir", data });
+        Assert.True(code == 0, stderr);
+        // Stopped by --frames part of the way through, as a viewer leaving early would.
+        Assert.Contains("matching the recorded state", stderr);
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
+    }
 }
