@@ -3,8 +3,9 @@ using UI.Menus;
 namespace UI.EndScreen;
 
 /// <summary>
-/// REPLAY and KEEP under the win and loss panels: watch the run just finished again, and keep
-/// its recording (the game keeps only the latest ones otherwise). Shown while the run is recorded.
+/// REPLAY and KEEP in the top corners of the win and loss panels: watch the run just finished
+/// again, and keep its recording (the game keeps only the latest ones otherwise). Shown while the
+/// run is recorded.
 /// </summary>
 public class EndScreenReplay : Behaviour
 {
@@ -26,12 +27,11 @@ public class EndScreenReplay : Behaviour
         foreach (var panel in panels)
         {
             if (panel.Transform.Children.Count == 0 || panel.Transform.Children[0].Object.Get<Image>() is not { } card) continue;
-            var below = -card.RectTransform.SizeDelta.Y / 2f - 28f;
-            var replay = MenuStyle.Button(card.Transform, ReplayButtonName, "REPLAY", ButtonLook.Purple, new Vector2(200f, 52f), 28f, Sprite.Play);
-            replay.RectTransform.AnchoredPosition = new Vector2(-108f, below);
+            // In the card's top corners, beside the ribbon: the panels' buttons keep the bottom.
+            var half = card.RectTransform.SizeDelta / 2f;
+            var replay = Corner(card, ReplayButtonName, "REPLAY", Sprite.Play, ButtonLook.Purple, new Vector2(-half.X + 46f, half.Y - 44f));
             replay.OnClick.Add(behaviour.Watch);
-            var keep = MenuStyle.Button(card.Transform, KeepButtonName, "KEEP", ButtonLook.Grey, new Vector2(200f, 52f), 28f, Sprite.Star);
-            keep.RectTransform.AnchoredPosition = new Vector2(108f, below);
+            var keep = Corner(card, KeepButtonName, "KEEP", Sprite.Star, ButtonLook.Grey, new Vector2(half.X - 46f, half.Y - 44f));
             keep.OnClick.Add(behaviour.Keep);
             replays.Add(replay);
             keeps.Add(keep);
@@ -40,6 +40,15 @@ public class EndScreenReplay : Behaviour
         behaviour.keepButtons = keeps.ToArray();
         behaviour.Refresh();
         return behaviour;
+    }
+
+    private static Button Corner(Image card, string name, string caption, Sprite icon, ButtonLook look, Vector2 at)
+    {
+        var button = MenuStyle.IconButton(card.Transform, name, icon, look, 60f);
+        button.RectTransform.AnchoredPosition = at;
+        var label = MenuStyle.Label(button.Transform, "Caption", caption, 18f, TextAnchor.MiddleCenter);
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(100f, 22f));
+        return button;
     }
 
     /// <summary>Bound to REPLAY: plays the run back; the panel is there again after it.</summary>
@@ -75,7 +84,7 @@ public class EndScreenReplay : Behaviour
         {
             b.Object.SetActive(available);
             b.Interactable = !kept;
-            if (MenuStyle.LabelOf(b) is { } label) label.Value = kept ? "KEPT" : "KEEP";
+            if (b.Transform.Find("Caption")?.Object.Get<Text>() is { } label) label.Value = kept ? "KEPT" : "KEEP";
             MenuStyle.Recolour(b, kept ? ButtonLook.Green : ButtonLook.Grey);
         }
     }
