@@ -26,7 +26,7 @@ public sealed class ArenaBotTests(ITestOutputHelper output)
         {
             using var play = new LevelPlay(Catalogue.IndexOf(name), seed);
             play.SkipCountdown();
-            var bot = new LevelBot(play);
+            var bot = new LevelBot(play.Host);
             play.RunUntil(() => play.Won || play.Lost, seconds, bot.Step);
             if (play.Won) wins.Add(seed);
             var playing = play.Manager.currentLevel!;

@@ -69,7 +69,7 @@ public sealed class ObjectiveLevelTests
 
         var most = 0;
         var seen = new List<string>();
-        var bot = new LevelBot(play);
+        var bot = new LevelBot(play.Host);
         play.RunUntil(() => play.Won || play.Lost, 150, () =>
         {
             bot.Step();

@@ -64,6 +64,26 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
     }
 
+    /// <summary>The flaky mode's random state: a recording notes it as a run starts and its replay starts the network from it.</summary>
+    public RandState RandomState
+    {
+        get
+        {
+            lock (gate) return rand.State;
+        }
+        set
+        {
+            lock (gate) rand.State = value;
+        }
+    }
+
+    /// <summary>Which of the creatives the next card shows.</summary>
+    public int CreativeTurn
+    {
+        get => creativeTurn;
+        set => creativeTurn = Math.Max(0, value);
+    }
+
     /// <summary>True once the initialisation has completed.</summary>
     public bool IsInitialized => initialized;
 
@@ -224,6 +244,17 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         {
             Host.Log.Failure("Ad event handler", e);
         }
+    }
+
+    /// <summary>
+    /// Covers the game with an interstitial's card that no load asked for, on the frame loop: a
+    /// replay of a run that began under an interstitial begins under one too. Its close reports
+    /// to nobody. False while another card is open.
+    /// </summary>
+    public bool OpenCover()
+    {
+        var unit = Options.TestUnitIds.Count > 0 ? Options.TestUnitIds.First() : "cover";
+        return TryOpenCard(new DesktopInterstitialAd(this, unit));
     }
 
     /// <summary>Opens the card for <paramref name="ad"/> on the frame loop; false while another card is open.</summary>

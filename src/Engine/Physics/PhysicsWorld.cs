@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Physics steps run so far.</summary>
-    public long StepsRun { get; private set; }
+    public long StepsRun { get; internal set; }
 
     /// <summary>Whether queries report triggers when they are not told (<see cref="QueryTriggers.Default"/>); false.</summary>
     public bool QueriesHitTriggers { get; set; }

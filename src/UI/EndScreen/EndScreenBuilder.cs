@@ -52,6 +52,7 @@ public static class EndScreenBuilder
         var win = WinPanel(root, controller, buttons, out var next, out var winMenu);
         var revive = RevivePanel(root, controller, out var watchAd, out var payGems, out var payMask, out var noThanks);
         var lose = LosePanel(root, controller, buttons, out var retry, out var loseMenu);
+        EndScreenReplay.Add(controllerObject, win, lose);
         controller.winGroup = win;
         controller.reviveGroup = revive;
         controller.loseGroup = lose;

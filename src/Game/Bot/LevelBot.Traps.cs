@@ -1,11 +1,15 @@
-using Content.Models;
 using Environment.Traps;
 
-namespace Content.Levels.Tests;
+namespace Game.Bot;
 
 // The trap yard: keeping out of the traps, as a player who sees them coming does.
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
+    /// <summary>How far past its rest the glove's fist reaches when it punches, as the bot judges it.</summary>
+    private const float GloveReach = 3f;
+
+    private static readonly float[] Detours = [0.9f, -0.9f, 1.8f, -1.8f];
+
     /// <summary>Where a trap strikes: a flat box about <see cref="Centre"/>, long along <see cref="Sweep"/>.</summary>
     private readonly record struct StrikeZone(Func<bool> Firing, Vector3 Centre, Vector3 Sweep, float HalfLength, float HalfWidth)
     {
@@ -31,20 +35,22 @@ internal sealed partial class LevelBot
     {
         if (zones != null) return zones;
         zones = new List<StrikeZone>();
-        foreach (var sack in play.Host.Scene.FindAll<TrapSaco>())
+        foreach (var sack in host.Scene.FindAll<TrapSaco>())
         {
             // The sack hangs low enough to hit within about two metres of its pivot, along x.
             var s = sack;
             zones.Add(new StrikeZone(() => s.IsAlive && s.IsSwinging, s.Transform.Position, Vector3.UnitX, 2.5f, 1.2f));
         }
-        foreach (var glove in play.Host.Scene.FindAll<TrapSoco>())
+        foreach (var glove in host.Scene.FindAll<TrapSoco>())
         {
             var g = glove;
             var right = Vector3.Normalize(new Vector3(g.Transform.Right.X, 0, g.Transform.Right.Z));
-            var mid = GloveTrapModel.FistRestX + GloveTrapModel.Reach / 2f;
-            zones.Add(new StrikeZone(() => g.IsAlive && !g.IsReady, g.Transform.Position + right * mid, right, GloveTrapModel.Reach / 2f + 0.6f, 1f));
+            // The fist's hit sphere sits on the fist: where it rests now is where the jab starts.
+            var rest = g.punchCollider != null ? Vector3.Dot(g.punchCollider.Transform.Position - g.Transform.Position, right) : 1f;
+            var mid = rest + GloveReach / 2f;
+            zones.Add(new StrikeZone(() => g.IsAlive && !g.IsReady, g.Transform.Position + right * mid, right, GloveReach / 2f + 0.6f, 1f));
         }
-        foreach (var button in play.Host.Scene.FindAll<TrapButton>()) buttons.Add(button.Transform.Position);
+        foreach (var button in host.Scene.FindAll<TrapButton>()) buttons.Add(button.Transform.Position);
         return zones;
     }
 
@@ -59,7 +65,7 @@ internal sealed partial class LevelBot
         foreach (var zone in all)
             if (zone.Firing() && zone.Holds(at, 0.4f)) return zone.Out(at);
         if (d == Vector3.Zero || Clear(at + d * 1.2f)) return d;
-        foreach (var turn in new[] { 0.9f, -0.9f, 1.8f, -1.8f })
+        foreach (var turn in Detours)
         {
             var other = Vector3.Transform(d, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
             if (Clear(at + other * 1.2f) && GroundAt(at + other * 1.3f)) return other;
