@@ -50,9 +50,11 @@ public class JourneyTests
 
     private static void Play(PadPlayer pad)
     {
-        // A new player goes straight into the tutorial.
+        // A new player is asked a name, skips it with B and goes straight into the tutorial.
         pad.Host.RunFrames(5);
-        Assert.Equal(TutorialArenaName, pad.SceneName);
+        Assert.Equal(MenuScene, pad.SceneName);
+        pad.Tap(GamepadButton.B);
+        pad.RunUntil(() => pad.SceneName == TutorialArenaName, 2f, "the tutorial");
         var hero = pad.Hero!;
         pad.RunUntil(() => !hero.IsInputBlocked(), 10f, "the countdown releasing the hero");
         pad.Seconds(0.5f);

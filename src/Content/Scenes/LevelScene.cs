@@ -37,6 +37,7 @@ public static class LevelScene
         managerObject.Add<AudioSource>();
         var waves = ZombieTemplates.AddWaveSpawner(managerObject, level);
         var manager = managerObject.Add<GameManager>();
+        manager.levelProgress = managerObject.Add<Core.Progress.LevelProgress>();
         manager.victoryScreenDelay = 1.5f;
         manager.mortePorVidas = true;
         manager.playerLives = 2;

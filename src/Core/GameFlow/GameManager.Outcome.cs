@@ -42,7 +42,11 @@ public partial class GameManager
     {
         if (player != null && !player.IsInputBlocked())
         {
-            if (saveData != null) saveData.currentLevelCombo += 1;
+            if (saveData != null)
+            {
+                saveData.currentLevelCombo += 1;
+                levelProgress?.CreditVictory(saveData);
+            }
             onGameWin?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             if (saveData != null)
@@ -66,6 +70,7 @@ public partial class GameManager
     {
         if (player != null && !player.IsInputBlocked())
         {
+            levelProgress?.CreditDefeat();
             onGameLose?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             player.BlockInput();
@@ -77,6 +82,7 @@ public partial class GameManager
     public void NotifyPlayerDeath(Vector3 spawnPoint)
     {
         if (saveData != null) saveData.currentLevelCombo = 0;
+        levelProgress?.NotifyFall();
         if (player == null) return;
         punchCounter = player.GetPunchCounter();
         superPunchCounter = player.GetSuperPunchCounter();

@@ -15,4 +15,18 @@ public static class TimeFormats
 
     /// <summary>The time from <paramref name="now"/> to the start of the next local day.</summary>
     public static TimeSpan UntilMidnight(DateTime now) => now.Date.AddDays(1) - now;
+
+    /// <summary>
+    /// Shows in <paramref name="text"/> the whole seconds from <paramref name="now"/> to the next
+    /// local midnight as hh:mm:ss; <paramref name="shown"/> keeps the last figure, so the text is
+    /// only made when it changes.
+    /// </summary>
+    public static void ShowUntilMidnight(Text? text, DateTime now, ref long shown)
+    {
+        if (text == null) return;
+        var whole = (long)Math.Floor(UntilMidnight(now).TotalSeconds);
+        if (whole == shown) return;
+        shown = whole;
+        text.Value = HoursMinutesSeconds(TimeSpan.FromSeconds(whole));
+    }
 }

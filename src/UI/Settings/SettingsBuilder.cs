@@ -1,4 +1,5 @@
 using UI.Menus;
+using UI.Profile;
 
 namespace UI.Settings;
 
@@ -12,24 +13,30 @@ public static class SettingsBuilder
     private const float RightX = 265f;
     private static readonly float[] KeyRows = [140f, 78f, 16f, -46f, -108f, -170f];
 
-    public static SettingsScreen Build(Scene scene, SettingsService settings, int sortOrder = SortOrder)
+    /// <param name="nameEntry">The scene's name screen, which the name row opens; null builds one.</param>
+    public static SettingsScreen Build(Scene scene, SettingsService settings, int sortOrder = SortOrder, NameEntryScreen? nameEntry = null)
     {
         var screen = scene.CreateObject(ObjectName).Add<SettingsScreen>();
         screen.settings = settings;
+        screen.nameEntry = nameEntry ?? NameEntryBuilder.Build(scene);
 
-        var canvas = UIFactory.CreateCanvas(scene, ObjectName + " Canvas", sortOrder: sortOrder);
-        screen.canvas = canvas;
-        var root = canvas.Transform;
-        MenuStyle.Backdrop(root, 0.6f);
-
-        var card = MenuStyle.Card(root, "SettingsCard", new Vector2(0f, -30f), new Vector2(1040f, 600f), "SETTINGS", ButtonLook.Blue);
+        var card = MenuStyle.OverlayCard(scene, screen, ObjectName, sortOrder, 0.6f, new Vector2(0f, -30f), new Vector2(1040f, 600f), "SETTINGS",
+            ButtonLook.Blue);
+        var canvas = screen.canvas!;
         screen.content = card.Object.Add<CanvasGroup>();
         var body = card.Transform;
 
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 120f));
+        var name = Row(body, "Name", "Name", new Vector2(LeftX, 128f));
+        var nameButton = MenuStyle.Button(name, "NameButton", "", ButtonLook.Purple, new Vector2(220f, 66f), 30f);
+        nameButton.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, 66f));
+        AddLabel(nameButton, 30f);
+        nameButton.OnClick.Add(screen.EditName);
+        screen.nameButton = nameButton;
+
+        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 56f));
         var slider = UIFactory.CreateSlider(sound, "VolumeSlider", Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
         slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
         slider.Colors = MenuStyle.ButtonTints;
@@ -38,18 +45,18 @@ public static class SettingsBuilder
         percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
         screen.volumeText = percent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 30f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, -16f)), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -60f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -88f)), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
 
         var hint = MenuStyle.Label(body, "FullscreenHint", "F11 or Alt+Enter: fullscreen\nPad: D-pad moves, A picks, B backs out", 22f,
             TextAnchor.UpperLeft, MenuStyle.Ink.WithAlpha(0.6f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -135f), new Vector2(440f, 64f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -152f), new Vector2(440f, 56f));
 
         var keys = new Button[GameSettings.Actions.Length];
         foreach (var action in GameSettings.Actions)
@@ -74,11 +81,12 @@ public static class SettingsBuilder
         reset.OnClick.Add(screen.ResetKeys);
         screen.resetKeysButton = reset;
 
-        Link(slider, up: null, down: fullscreen, left: null, right: null);
+        Link(nameButton, up: null, down: slider, left: null, right: keys[0]);
+        Link(slider, up: nameButton, down: fullscreen, left: null, right: null);
         Link(fullscreen, up: slider, down: shake, left: null, right: keys[1]);
         Link(shake, up: fullscreen, down: back, left: null, right: keys[3]);
         Link(back, up: shake, down: null, left: null, right: reset);
-        Selectable[] leftOf = [slider, fullscreen, fullscreen, shake, shake, back];
+        Selectable[] leftOf = [nameButton, fullscreen, fullscreen, shake, shake, back];
         for (var i = 0; i < keys.Length; i++)
             Link(keys[i], up: i > 0 ? keys[i - 1] : null, down: i + 1 < keys.Length ? keys[i + 1] : reset, left: leftOf[i], right: null);
         Link(reset, up: keys[^1], down: null, left: back, right: null);
