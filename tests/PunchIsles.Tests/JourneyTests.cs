@@ -140,6 +140,12 @@ public class JourneyTests
         Assert.True(pad.EndScreen!.buttonAd!.ActiveSelf);
         pad.RunUntil(() => pad.EndScreen is { Canvas: EndgameUIController.LoseCanvas }, EndgameUIController.ReviveSeconds + 2f, "the loss panel");
         pad.RunUntil(() => pad.Focused == "RetryButton", 3f, "the focus on RETRY");
+        // The loss panel tells the run's own figures; a lost level pays no gems.
+        var manager = pad.Host.Scene.FindByName("GameManager")!.Get<Core.GameFlow.GameManager>()!;
+        pad.RunUntil(() => pad.EndScreen!.CompletionTime == (int)manager.timer, 3f, "the loss panel's time counted up");
+        Assert.Equal(EndgameUIController.FormatCompletionTime((int)manager.timer), pad.EndScreen!.loseCompletionTime!.Value);
+        Assert.Equal("0", pad.EndScreen.loseGemsEarned!.Value);
+        Assert.Equal(0, manager.levelProgress!.LastReward!.Gems);
         pad.Shot("06-loss-panel.png");
         pad.FocusOn("LoseMenuButton", GamepadButton.DPadRight);
         pad.Confirm("LoseMenuButton");

@@ -245,6 +245,43 @@ public class MainMenuTests
         Assert.Equal(["Level1"], rig.Loaded);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNameIsChangedFromTheSettingsAndBackLeavesItAsItWas(bool accept)
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(1);
+        var settings = rig.Menu.Settings!;
+        settings.Open(rig.Menu.SettingsButton);
+        rig.Host.RunFrames(1);
+        var label = MenuStyle.LabelOf(settings.nameButton!)!;
+        Assert.Equal("Zé", label.Value);
+        Pad(rig, "NameButton", GamepadButton.DPadUp);
+        rig.Host.Input.Script.Tap(GamepadButton.A);
+        rig.Host.RunFrames(2);
+        var entry = rig.Menu.NameEntry;
+        Assert.True(entry.IsOpen);
+        Assert.Equal("Zé", entry.Typed);
+
+        var script = rig.Host.Input.Script;
+        script.Tap(Key.Backspace);
+        rig.Host.RunFrames(1);
+        script.Type("eca");
+        rig.Host.RunFrames(1);
+        script.Tap(accept ? Key.Enter : Key.Escape);
+        rig.Host.RunFrames(2);
+
+        // The back key closed the name screen only; the settings are still open under it.
+        Assert.False(entry.IsOpen);
+        Assert.True(settings.IsOpen);
+        Assert.Same(settings.nameButton, rig.Host.Canvas.Selected);
+        var name = accept ? "Zeca" : "Zé";
+        Assert.Equal(name, label.Value);
+        Assert.Equal(name, rig.Record.nome);
+        Assert.Equal(name, rig.ReadFile().nome);
+    }
+
     [Fact]
     public void TheSettingsButtonOpensTheSettingsAndBackReturnsTheFocusToIt()
     {

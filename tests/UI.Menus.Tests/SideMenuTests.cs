@@ -148,6 +148,27 @@ public class SideMenuTests
     }
 
     [Fact]
+    public void AtMidnightTheEntriesOfTheNewDrawReplaceTheOldOnes()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Clock.Set(At("2026-05-04 23:59:58.000"));
+        rig.Frames(2);
+        var menu = rig.Menus.SideMenu;
+        menu.Open();
+        rig.Frames(2);
+        string[] Labels() => menu.MissionRects.Select(r => r.Object.Get<MissaoUI>()!.labelText!.Value).ToArray();
+        var before = Labels();
+        Assert.Equal(MissionDraw.Draw(20260504, 0).Select(m => m.Text), before);
+
+        rig.Host.Clock.Set(At("2026-05-05 00:00:01.000"));
+        rig.Frames(2);
+        Assert.Equal(MissionDraw.Draw(20260505, 0).Select(m => m.Text), Labels());
+        Assert.NotEqual(before, Labels());
+        Assert.Equal(3, menu.missaoGroup!.Children.Count);
+        Assert.Equal("23:59:59", menu.nextMissionText!.Value);
+    }
+
+    [Fact]
     public void FiveDefinitionsMakeThreeEntriesAndAZeroTargetShowsComplete()
     {
         using var rig = new LevelRig();

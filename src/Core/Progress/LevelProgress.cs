@@ -1,5 +1,6 @@
 using Core.Enemies;
 using Core.GameFlow;
+using Core.Punch;
 using Core.Save;
 
 namespace Core.Progress;
@@ -20,6 +21,13 @@ public class LevelProgress : Behaviour
     public GameManager? gameManager;
     public Player? player;
 
+    /// <summary>
+    /// Seconds after the hero's last hit on a zombie within which its fall is the hero's
+    /// knock-off. The zombie's own record of its puncher runs out on the clock of its first punch
+    /// in a flurry, and a super punch can send it flying longer than that.
+    /// </summary>
+    public const float KnockOffSeconds = 3f;
+
     /// <summary>Raised when a mission of the day is completed in this run.</summary>
     public event Action<MissionDefinition>? onMissionComplete;
 
@@ -32,6 +40,8 @@ public class LevelProgress : Behaviour
     private readonly List<MissionDefinition> completed = new();
     private EventHandler<GameManager.EnemyDeathEventArgs>? deathHandler;
     private EventHandler<Player.PunchEventArgs>? strongHandler;
+    private EventHandler<Player.PunchEventArgs>? punchHandler;
+    private readonly Dictionary<Enemy, double> heroHits = new();
     private GameManager? subscribedManager;
     private Player? subscribedPlayer;
 
@@ -48,16 +58,23 @@ public class LevelProgress : Behaviour
         player ??= gameManager?.player ?? Scene.FindByName(Enemy.HeroObjectName)?.Get<Player>();
         deathHandler ??= OnEnemyDeath;
         strongHandler ??= OnStrongPunch;
+        punchHandler ??= OnPunch;
         subscribedManager = gameManager;
         if (subscribedManager != null) subscribedManager.onEnemyDeath += deathHandler;
         subscribedPlayer = player;
-        if (subscribedPlayer != null) subscribedPlayer.onStrongPunch += strongHandler;
+        if (subscribedPlayer == null) return;
+        subscribedPlayer.onStrongPunch += strongHandler;
+        subscribedPlayer.onPunch += punchHandler;
     }
 
     protected override void OnDestroyed()
     {
         if (subscribedManager != null && deathHandler != null) subscribedManager.onEnemyDeath -= deathHandler;
-        if (subscribedPlayer != null && strongHandler != null) subscribedPlayer.onStrongPunch -= strongHandler;
+        if (subscribedPlayer != null)
+        {
+            if (strongHandler != null) subscribedPlayer.onStrongPunch -= strongHandler;
+            if (punchHandler != null) subscribedPlayer.onPunch -= punchHandler;
+        }
         // Time played in a run left through the pause menu goes with the next save.
         if (Host.State<SaveGameManager.ClassWide>()._instance is { IsAlive: true } saves) FlushSeconds(saves.saveData);
         base.OnDestroyed();
@@ -141,16 +158,17 @@ public class LevelProgress : Behaviour
     private void OnEnemyDeath(object? sender, GameManager.EnemyDeathEventArgs args)
     {
         var zombie = args.entity.Get<Enemy>();
-        var owner = zombie?.lastObjectPunch;
-        if (owner == null) return;
+        if (zombie == null) return;
+        var heroHit = heroHits.Remove(zombie, out var at) && Time.Now - at <= KnockOffSeconds;
         // The puncher may be gone already (a bomb removes itself as it goes off): its name and tag stay.
-        if (owner.Name == Enemy.HeroObjectName)
+        var owner = zombie.lastObjectPunch;
+        if (owner != null && owner.CompareTag(BombTag)) Advance(MissionKind.BombKnockOffs);
+        else if (owner != null && owner.CompareTag(EnemyTag)) Advance(MissionKind.ZombieKnockOffs);
+        else if (owner?.Name == Enemy.HeroObjectName || owner == null && heroHit)
         {
             knockOffs += 1;
             Advance(MissionKind.KnockOffs);
         }
-        else if (owner.CompareTag(BombTag)) Advance(MissionKind.BombKnockOffs);
-        else if (owner.CompareTag(EnemyTag)) Advance(MissionKind.ZombieKnockOffs);
     }
 
     public const string BombTag = "Bomb";
@@ -158,7 +176,16 @@ public class LevelProgress : Behaviour
 
     private void OnStrongPunch(object? sender, Player.PunchEventArgs args)
     {
+        NoteHits(args.punched);
         if (args.punched.Count > 0) Advance(MissionKind.SuperPunches);
+    }
+
+    private void OnPunch(object? sender, Player.PunchEventArgs args) => NoteHits(args.punched);
+
+    private void NoteHits(List<PunchableEntity> punched)
+    {
+        for (var i = 0; i < punched.Count; i++)
+            if (punched[i] is Enemy zombie) heroHits[zombie] = Time.Now;
     }
 
     private void Advance(MissionKind kind)

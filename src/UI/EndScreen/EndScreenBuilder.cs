@@ -124,19 +124,19 @@ public static class EndScreenBuilder
         exp.BestFit = true;
         exp.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(150f, 36f));
 
-        var sticker = UIFactory.CreatePanel(card, "RankUpSticker", ButtonLook.Purple.Face, 22f);
+        var sticker = UIFactory.CreatePanel(card, "RankUpSticker", ButtonLook.Purple.Face, 24f);
         sticker.RaycastTarget = false;
-        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(30f, -40f), new Vector2(200f, 118f));
-        sticker.RectTransform.Rotation = -10f;
-        var rim = UIFactory.CreateImage(sticker.Transform, "Rim", Color.White, Sprite.RoundedFrame(22f, 5f));
+        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -150f), new Vector2(230f, 140f));
+        sticker.RectTransform.Rotation = -9f;
+        var rim = UIFactory.CreateImage(sticker.Transform, "Rim", Color.White, Sprite.RoundedFrame(24f, 5f));
         rim.RaycastTarget = false;
         rim.RectTransform.Stretch();
-        var title = MenuStyle.Headline(sticker.Transform, "Title", "RANK UP!", 40f, MenuStyle.Gold, 4f);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(190f, 46f));
-        var newRank = MenuStyle.Headline(sticker.Transform, "NewRank", "", 28f, Color.White, 3f);
-        newRank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(190f, 32f));
+        var title = MenuStyle.Headline(sticker.Transform, "Title", "RANK UP!", 38f, MenuStyle.Gold, 4f);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(214f, 46f));
+        var newRank = MenuStyle.Headline(sticker.Transform, "NewRank", "", 30f, Color.White, 3f);
+        newRank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(214f, 34f));
         var masks = MenuStyle.Headline(sticker.Transform, "Masks", "", 22f, Color.White, 3f);
-        masks.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 28f));
+        masks.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(214f, 28f));
         sticker.Object.SetActive(false);
 
         scene.CreateObject("RankUpMoment", card).Add(new RankUpMoment
