@@ -12,7 +12,8 @@ public static class GameLevels
     /// <summary>Reads and checks the catalogue; the first problem becomes a one-line <see cref="StartException"/>.</summary>
     public static List<SaveGameManager.FaseStruct> LoadCatalogue(EngineHost host, string? directory = null)
     {
-        var loader = new LevelCatalogueLoader(Templates.SpawnerTemplates.All, host.Scenes.RegisteredNames);
+        // Levels are played in the arenas; the demo arena and the menu are no level's scene.
+        var loader = new LevelCatalogueLoader(Templates.SpawnerTemplates.All, GameContent.Arenas.Select(a => a.Name), Scenes.TutorialArena.Name);
         try
         {
             return loader.LoadCatalogue(directory ?? Directory);

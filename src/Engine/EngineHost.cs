@@ -37,7 +37,8 @@ public sealed class EngineHost : IDisposable
         this.options = options ?? new EngineOptions();
         Backend = backend;
         Time = new Time();
-        Log = new Log();
+        // Repeats are throttled on the host's real time: a pause does not hold the window open.
+        Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
         Build = this.options.Build;
         Clock = new LocalClock();
@@ -275,7 +276,7 @@ public sealed class EngineHost : IDisposable
 
     internal void CompactBehaviours() => behaviours.RemoveAll(static b => !b.IsAlive);
 
-    /// <summary>Runs one step of a behaviour; a failing step is logged and the loop goes on.</summary>
+    /// <summary>Runs one step of a behaviour; a failing step is logged (one line per distinct failure) and the loop goes on.</summary>
     internal void Call(Behaviour b, Action<Behaviour> step)
     {
         try
@@ -284,7 +285,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{b}: {e}");
+            Log.Failure(b.ToString(), e);
         }
     }
 

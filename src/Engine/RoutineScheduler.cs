@@ -79,7 +79,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            host.Log.Error($"Routine of {r.Owner} failed: {e}");
+            host.Log.Failure($"Routine of {r.Owner}", e);
             more = false;
         }
 

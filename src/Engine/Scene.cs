@@ -102,10 +102,11 @@ public sealed class Scene
         foreach (var child in obj.Transform.Children) MarkKept(child.Object);
     }
 
-    public SceneObject? FindByName(string name)
+    /// <summary>The first live object of that name; inactive ones count only when <paramref name="includeInactive"/> is set.</summary>
+    public SceneObject? FindByName(string name, bool includeInactive = false)
     {
         foreach (var o in objects)
-            if (o.IsAlive && !o.DestroyQueued && o.ActiveInHierarchy && o.Name == name) return o;
+            if (o.IsAlive && !o.DestroyQueued && (includeInactive || o.ActiveInHierarchy) && o.Name == name) return o;
         return null;
     }
 
@@ -125,12 +126,12 @@ public sealed class Scene
         return results;
     }
 
-    /// <summary>First live component of type T on an active object.</summary>
-    public T? Find<T>() where T : class
+    /// <summary>First live component of type T on an active object (or on any live one, with <paramref name="includeInactive"/>).</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in objects)
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (!o.IsAlive || !(includeInactive || o.ActiveInHierarchy)) continue;
             var c = o.Get<T>();
             if (c != null) return c;
         }

@@ -40,6 +40,8 @@ public static class Launcher
             Console.Error.WriteLine(line);
             logFile.WriteLine(line);
         });
+        // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
+        if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;

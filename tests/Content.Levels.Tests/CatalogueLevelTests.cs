@@ -37,6 +37,10 @@ public sealed class CatalogueLevelTests
         Assert.Equal(entry.fase.waves.Sum(w => w.EnemyCount), play.Manager.GetTotalWaveEnemies());
         Assert.Equal(entry.fase.waves.Select(w => w.EnemyCount), play.Manager.GetTotalEnemiesByWave());
         Assert.All(play.Waves.enemyPrefabs, Assert.NotNull);
+        // The record's countdown to victory is the one that runs (since the scene opened).
+        Assert.Equal(entry.fase.timeoutActivated, play.Manager.timeoutActivated);
+        var elapsed = (float)play.Host.Time.SinceSceneLoad;
+        if (entry.fase.timeoutActivated) Assert.InRange(play.Manager.timeToEnd, entry.fase.timeToEnd - elapsed - 0.1f, entry.fase.timeToEnd - elapsed + 0.1f);
         Assert.Empty(play.Errors);
     }
 

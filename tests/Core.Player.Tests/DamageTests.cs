@@ -71,6 +71,41 @@ public class DamageTests
     }
 
     [Theory]
+    [InlineData("respawn wait")]
+    [InlineData("out of lives, then revived")]
+    public void WhatStoodInTheDamageAreaBeforeTheHeroWasSwitchedOffIsNoTargetAfterItComesBack(string story)
+    {
+        using var level = new Level();
+        var (host, hero) = (level.Host, level.Hero);
+        var target = HeroRig.Target(host, "Weak", new Vector3(0, 0, 1.2f), mass: 200f);
+        Rig.Seconds(host, 0.1f);
+        Assert.Equal(new[] { target }, hero.onDamageArea);
+
+        var far = new Vector3(12f, 0.6f, 12f);
+        if (story == "respawn wait") hero.Respawn(far);
+        else
+        {
+            level.Manager.mortePorVidas = true;
+            level.Manager.playerLives = 0;
+            level.Manager.NotifyPlayerDeath(far);
+            Assert.False(hero.Object.ActiveSelf);
+            Rig.Seconds(host, 0.5f);
+            Assert.Empty(hero.onDamageArea);
+            hero.Respawn(far);
+        }
+        Rig.Seconds(host, hero.delayToRespawn + hero.invulnerability + 0.1f);
+        Assert.True(hero.Object.ActiveSelf);
+        Assert.Empty(hero.onDamageArea);
+
+        // A punch thrown from across the arena reaches nobody.
+        hero.PunchDown();
+        host.RunFrames(3);
+        hero.PunchUp();
+        Rig.Seconds(host, 0.5f);
+        Assert.Equal(0, target.PunchesReceived);
+    }
+
+    [Theory]
     // seconds after reappearing, whether a punch lands
     [InlineData(0.5f, false)]
     [InlineData(0.9f, false)]

@@ -164,8 +164,9 @@ public class PunchingTests
     {
         var (host, hero, target) = Facing(targetMass: 1f);
         using var _ = host;
+        const string destroyed = "Tentando fazer o super punch em um objeto destruido";
         var logged = 0;
-        host.Log.MessageLogged += (m, _) => { if (m == "Tentando fazer o super punch em um objeto destruido") logged++; };
+        host.Log.MessageLogged += (m, _) => { if (m == destroyed) logged++; };
         hero.PunchDown();
         Rig.Seconds(host, hero.punchHoldMax + 0.05f);
         hero.PunchUp();
@@ -174,7 +175,8 @@ public class PunchingTests
         if (interruption == "target destroyed") host.Scene.Destroy(target.Object);
         Rig.Seconds(host, 1f);
         Assert.Equal(launched ? 1 : 0, target.PunchesReceived);
-        if (interruption == "target destroyed") Assert.InRange(logged, 8, 14);
+        // One line shown, the other steps counted in the log's repeat window.
+        if (interruption == "target destroyed") Assert.InRange(logged + host.Log.HeldBack(LogLevel.Warning, destroyed), 8, 14);
         else Assert.Equal(0, logged);
     }
 

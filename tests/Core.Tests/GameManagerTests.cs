@@ -80,7 +80,17 @@ public class GameManagerTests
         }).Started();
         rig.Manager.StartCounting();
         var startLevel = rig.Record.currentLevel;
+        Play(rig, steps);
 
+        Assert.Equal(victories, rig.Count("win"));
+        Assert.Equal(defeats, rig.Count("lose"));
+        Assert.Equal(startLevel + levelsGained, rig.Manager.saveData!.currentLevel);
+        Assert.False(rig.Manager.inGame);
+    }
+
+    /// <summary>Runs steps: "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
+    private static void Play(LevelRig rig, string steps)
+    {
         foreach (var step in steps.Split(' '))
         {
             switch (step)
@@ -92,11 +102,28 @@ public class GameManagerTests
                 default: rig.Run(double.Parse(step["run:".Length..], System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
+    }
 
-        Assert.Equal(victories, rig.Count("win"));
-        Assert.Equal(defeats, rig.Count("lose"));
-        Assert.Equal(startLevel + levelsGained, rig.Manager.saveData!.currentLevel);
-        Assert.False(rig.Manager.inGame);
+    [Theory]
+    // steps (victory delay 2 s, one life left) -> the level run is active
+    [InlineData("lose respawn", true)]
+    [InlineData("lose run:1 fall", false)]
+    [InlineData("lose fall run:2 respawn", true)]
+    [InlineData("lose respawn lose", false)]
+    [InlineData("lose respawn lose respawn", true)]
+    [InlineData("win run:3 respawn", false)]
+    [InlineData("win run:3 fall", false)]
+    public void ARespawnTakesTheLevelRunUpAgainOnlyWhenItRevivesADefeat(string steps, bool active)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.victoryScreenDelay = 2;
+            r.Manager.mortePorVidas = true;
+            r.Manager.playerLives = 1;
+        }).Started();
+        rig.Manager.StartCounting();
+        Play(rig, steps);
+        Assert.Equal(active, rig.Manager.IsGameActive());
     }
 
     [Fact]
@@ -367,6 +394,7 @@ public class GameManagerTests
     {
         public List<string> Loaded { get; } = new();
         public void LoadScene(string sceneName) => Loaded.Add(sceneName);
+        public bool IsLeaving => Loaded.Count > 0;
     }
 
     private sealed class FakeAds : Behaviour, IInterstitialAds

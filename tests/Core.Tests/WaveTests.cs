@@ -247,6 +247,35 @@ public class WaveTests
         Assert.Equal(spear, rig.Host.Scene.Objects.Count(o => o.Name == "spear"));
     }
 
+    [Theory]
+    // what became of the spear template, and which processor drops the waves
+    [InlineData("missing", true)]
+    [InlineData("broken", true)]
+    [InlineData("missing", false)]
+    [InlineData("broken", false)]
+    public void AWaveWhoseLastEnemyCannotBePlacedStillEndsAndTheKnockDownIsWon(string spear, bool dropper)
+    {
+        var level = LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(0, weak: 1), LevelRig.Wave(2, spear: 1));
+        using var rig = Rig(level, r =>
+        {
+            r.Spawner.spear = spear == "missing" ? null : new Template("spear", _ => throw new InvalidOperationException("the spear template is broken"));
+            r.Manager.victoryScreenDelay = 0.5f;
+        }, dropper);
+        var errors = new List<string>();
+        rig.Host.Log.MessageLogged += (m, level) => { if (level == LogLevel.Error) errors.Add(m); };
+        rig.Started();
+        rig.Spawner.InitWaves();
+        rig.Run(5);
+
+        Assert.True(rig.Spawner.allWavesFinished);
+        // The zombie that never came is not waited for.
+        Assert.Equal(1, rig.Spawner.GetCountEnemies());
+        rig.Manager.NotifyEnemyDeath(rig.Host.Scene.FindByName("weak")!);
+        rig.Run(1);
+        Assert.Equal(1, rig.Count("win"));
+        Assert.Equal(spear == "broken" ? 1 : 0, errors.Count);
+    }
+
     [Fact]
     public void DropperWithASingleKindNeverDrawsAnother()
     {

@@ -1,3 +1,5 @@
+using Core.GameFlow;
+using Core.Levels;
 using Core.Enemies;
 using Environment.Zones;
 
@@ -19,11 +21,11 @@ public class ZoneTests
     }
 
     /// <summary>The level rig with water below the floor and a watchdog volume over the arena.</summary>
-    private static (LevelRig rig, Zones zones) Rig(float checkFrequency = 1, int ticks = 3)
+    private static (LevelRig rig, Zones zones) Rig(float checkFrequency = 1, int ticks = 3, LevelSO? level = null)
     {
         var zones = new Zones();
         zones.Splash = new Template("splash", scene => scene.CreateObject("splash"));
-        var rig = new LevelRig(build: r =>
+        var rig = new LevelRig(level, build: r =>
         {
             var water = r.Host.Scene.CreateObject("Water");
             water.Transform.Position = Water;
@@ -234,5 +236,42 @@ public class ZoneTests
         Assert.Equal(0, z.Watchdog.vazioContador);
         Assert.Equal(0, z.Watchdog.contador);
         Assert.False(rig.Spawner.waveSkip);
+    }
+
+    [Fact]
+    public void AfterAPaidReviveTheLevelTimerAndTheWatchdogRunAgainSoAStuckZombieCannotStallTheWin()
+    {
+        var (rig, z) = Rig(checkFrequency: 1, ticks: 3, level: LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(0)));
+        using var _ = rig;
+        rig.Manager.StartCounting();
+        rig.Spawner.InitWaves();
+        rig.Run(2);
+        Assert.True(rig.Spawner.allWavesFinished);
+        rig.Manager.mortePorVidas = true;
+        rig.Manager.playerLives = 0;
+        rig.Manager.NotifyPlayerDeath(Vector3.Zero);
+        Assert.Equal(1, rig.Count("lose"));
+        Assert.False(rig.Manager.IsGameActive());
+        var played = rig.Manager.timer;
+        // The revive offer stands a while: that is not play.
+        rig.Run(3);
+        Assert.Equal(played, rig.Manager.timer);
+
+        // A paid revive brings the hero back and nothing else (no UnPause).
+        double? wonAt = null;
+        rig.Manager.onGameWin += (_, _) => wonAt = rig.Host.Time.Now;
+        rig.Hero.Respawn(new Vector3(0, 1, 0));
+        var revivedAt = rig.Host.Time.Now;
+        Assert.True(rig.Manager.IsGameActive());
+        var stuck = Zombie(rig, z.Splash, OffArena, "stuck");
+        rig.Run(5);
+        Assert.False(stuck.Object.IsAlive);
+        Assert.Equal(1, rig.Count("win"));
+        // The level time is the play before the defeat and after the revive.
+        Assert.Equal(played + (wonAt!.Value - revivedAt), rig.Manager.timer, 1);
+
+        // A fall after the win takes nothing up again.
+        rig.Manager.NotifyPlayerDeath(Vector3.Zero);
+        Assert.False(rig.Manager.IsGameActive());
     }
 }

@@ -168,6 +168,64 @@ public class TriggerTests
         Assert.Equal(2, ball.Count("trigger-exit:zone"));
     }
 
+    public static TheoryData<string, int, int> SwitchOffs() => new()
+    {
+        // What is switched off, then the exits heard by the zone's and the ball's own behaviours.
+        { "zone object", 1, 1 },
+        { "zone's parent", 1, 1 },
+        { "zone collider", 1, 1 },
+        { "ball object", 1, 1 },
+        { "ball collider", 1, 1 },
+        // A destroyed object's behaviours are gone; only the other side hears of it.
+        { "zone destroyed", 0, 1 },
+        { "ball destroyed", 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchOffs))]
+    public void ASwitchedOffOverlapEndsWithAnExitOnBothSidesEvenOnTheInactiveOne(string what, int zoneExits, int ballExits)
+    {
+        using var host = World.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        var (ballObj, _) = World.Ball(host, "ball", Vector3.Zero);
+        var ball = ballObj.Add(new Recorder());
+        var holder = host.Scene.CreateObject("holder");
+        var zoneObj = host.Scene.CreateObject("zone", holder.Transform);
+        var zoneCollider = zoneObj.Add(new SphereCollider { Radius = 2f, IsTrigger = true });
+        var zone = zoneObj.Add(new Recorder());
+        World.Steps(host, 2);
+        Assert.Equal(1, zone.Count("trigger-enter:ball"));
+        Assert.Equal(1, ball.Count("trigger-enter:zone"));
+
+        Action off, on;
+        switch (what)
+        {
+            case "zone object": (off, on) = (() => zoneObj.SetActive(false), () => zoneObj.SetActive(true)); break;
+            case "zone's parent": (off, on) = (() => holder.SetActive(false), () => holder.SetActive(true)); break;
+            case "zone collider": (off, on) = (() => zoneCollider.Enabled = false, () => zoneCollider.Enabled = true); break;
+            case "ball object": (off, on) = (() => ballObj.SetActive(false), () => ballObj.SetActive(true)); break;
+            case "ball collider":
+                var ballCollider = ballObj.Get<SphereCollider>()!;
+                (off, on) = (() => ballCollider.Enabled = false, () => ballCollider.Enabled = true);
+                break;
+            case "zone destroyed": (off, on) = (() => host.Scene.Destroy(zoneObj), () => { }); break;
+            default: (off, on) = (() => host.Scene.Destroy(ballObj), () => { }); break;
+        }
+        off();
+        World.Steps(host, 3);
+        Assert.Equal(zoneExits, zone.Count("trigger-exit:ball"));
+        Assert.Equal(ballExits, ball.Count("trigger-exit:zone"));
+        if (what.EndsWith("destroyed")) return;
+
+        // Back on: one new enter each, after the exit.
+        on();
+        World.Steps(host, 2);
+        Assert.Equal(new[] { "trigger-enter:ball", "trigger-exit:ball", "trigger-enter:ball" },
+            zone.Events.Where(e => !e.StartsWith("trigger-stay")));
+        Assert.Equal(new[] { "trigger-enter:zone", "trigger-exit:zone", "trigger-enter:zone" },
+            ball.Events.Where(e => e.StartsWith("trigger") && !e.StartsWith("trigger-stay")));
+    }
+
     [Fact]
     public void BodyDestroyedInsideATriggerLeavesIt()
     {

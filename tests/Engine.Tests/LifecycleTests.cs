@@ -127,18 +127,40 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FailingStepIsLoggedAndTheLoopGoesOn()
+    public void AStepFailingEveryFrameIsOneLineASecondWithoutItsStackTraceAndTheLoopGoesOn()
     {
         using var host = EngineHost.Headless();
         var errors = new List<string>();
+        var sinkLines = new List<string>();
+        var details = new List<string>();
         host.Log.MessageLogged += (m, level) => { if (level == Platform.LogLevel.Error) errors.Add(m); };
+        host.Log.AddSink((_, line) => sinkLines.Add(line));
+        host.Log.AddDetailSink(details.Add);
         host.Scene.CreateObject("bad").Add(new ActionBehaviour { Frame = () => throw new InvalidOperationException("boom") });
+        var other = 0;
+        host.Scene.CreateObject("worse").Add(new ActionBehaviour { Frame = () => throw new InvalidOperationException($"worse {other++ % 2}") });
         var good = 0;
         host.Scene.CreateObject("good").Add(new ActionBehaviour { Frame = () => good++ });
-        host.RunFrames(3);
-        Assert.Equal(3, good);
-        Assert.Equal(3, errors.Count);
-        Assert.Contains("boom", errors[0]);
+        host.RunSeconds(2.5);
+
+        Assert.Equal(150, good);
+        Assert.Equal(new[]
+        {
+            "bad (ActionBehaviour): InvalidOperationException: boom",
+            "worse (ActionBehaviour): InvalidOperationException: worse 0",
+            "worse (ActionBehaviour): InvalidOperationException: worse 1",
+            "bad (ActionBehaviour): InvalidOperationException: boom [59 more like it not shown]",
+            "worse (ActionBehaviour): InvalidOperationException: worse 0 [29 more like it not shown]",
+            "worse (ActionBehaviour): InvalidOperationException: worse 1 [29 more like it not shown]",
+            "bad (ActionBehaviour): InvalidOperationException: boom [59 more like it not shown]",
+            "worse (ActionBehaviour): InvalidOperationException: worse 0 [29 more like it not shown]",
+            "worse (ActionBehaviour): InvalidOperationException: worse 1 [29 more like it not shown]",
+        }, errors);
+        Assert.Equal(errors, sinkLines);
+        // The trace goes to the detail sinks alone, once for each distinct failure.
+        Assert.Equal(3, details.Count);
+        Assert.All(details, d => Assert.Contains(" at ", d));
+        Assert.DoesNotContain(errors, e => e.Contains(" at "));
     }
 
     [Fact]

@@ -23,6 +23,55 @@ public class PlatformTests
         Assert.Equal(worker.ManagedThreadId, seenOn);
     }
 
+    public static TheoryData<string, string[]> Repeats => new()
+    {
+        // what is logged every frame (60 a second) for 2.5 s -> the lines written
+        { "one message", ["stuck", "stuck [59 more like it not shown]", "stuck [59 more like it not shown]"] },
+        { "two messages", ["a", "b", "a [59 more like it not shown]", "b [59 more like it not shown]", "a [59 more like it not shown]", "b [59 more like it not shown]"] },
+        { "a value from one source", ["0", "60 [59 more like it not shown]", "120 [59 more like it not shown]"] },
+        { "a new message each time", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repeats))]
+    public void TheSameMessageOrSourceIsWrittenAtMostOnceASecondWithTheCountHeldBack(string what, string[] expected)
+    {
+        using var host = EngineHost.Headless();
+        var lines = new List<string>();
+        host.Log.MessageLogged += (m, _) => lines.Add(m);
+        var frame = 0;
+        host.Scene.CreateObject("logger").Add(new ActionBehaviour
+        {
+            Frame = () =>
+            {
+                switch (what)
+                {
+                    case "one message": host.Log.Warning("stuck"); break;
+                    case "two messages":
+                        host.Log.Info("a");
+                        host.Log.Info("b");
+                        break;
+                    case "a value from one source": host.Log.Sample(LogLevel.Info, "shooter force", frame); break;
+                    default: host.Log.Info($"frame {frame}"); break;
+                }
+                frame++;
+            },
+        });
+        host.RunSeconds(2.5);
+        if (what == "a new message each time") Assert.Equal(150, lines.Count);
+        else Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void ALogWithoutAClockWritesEveryLine()
+    {
+        var log = new Log();
+        var lines = new List<string>();
+        log.AddSink((_, line) => lines.Add(line));
+        for (var i = 0; i < 5; i++) log.Warning("again");
+        Assert.Equal(5, lines.Count);
+    }
+
     [Fact]
     public void AnalyticsLinesKeepParameterOrderAndTypes()
     {

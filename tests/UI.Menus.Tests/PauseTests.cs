@@ -172,4 +172,37 @@ public class PauseTests
         Assert.Equal("CenaMenu", rig.Host.Scenes.ActiveSceneName);
         Assert.NotNull(rig.Host.Scene.FindByName("MenuMarker"));
     }
+
+    [Theory]
+    // what tries to pause while the level fades out to the menu
+    [InlineData("Esc")]
+    [InlineData("pad Start")]
+    [InlineData("pause button")]
+    [InlineData("focus lost")]
+    [InlineData("paused before leaving")]
+    public void NothingPausesWhileTheSceneFadesOutSoNoPauseReachesTheMenu(string what)
+    {
+        using var rig = new LevelRig();
+        // Past the fade-in, so the fade-out takes its whole time.
+        rig.Seconds(rig.Menus.Fade.fadeSpeed + 0.1);
+        if (what == "paused before leaving") rig.Menus.Pause.pauseGame();
+        rig.Menus.PauseButtons.Menu();
+        rig.Seconds(rig.Menus.Fade.fadeSpeed / 2);
+        Assert.True(rig.Menus.Fade.IsLeaving);
+        switch (what)
+        {
+            case "Esc": rig.Script.Tap(Key.Escape); break;
+            case "pad Start": rig.Script.Tap(GamepadButton.Start); break;
+            case "pause button": rig.Menus.Pause.pauseGame(); break;
+            case "focus lost": rig.Focused = false; break;
+        }
+        rig.Frames();
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.False(rig.Menus.Pause.IsPaused && what != "paused before leaving");
+
+        rig.Seconds(rig.Menus.Fade.fadeSpeed);
+        Assert.Equal("CenaMenu", rig.Host.Scenes.ActiveSceneName);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.False(rig.Host.Audio.Paused);
+    }
 }

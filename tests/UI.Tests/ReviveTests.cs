@@ -153,8 +153,8 @@ public class ReviveTests
         Assert.Equal(revived, !screen.PlayCountdown);
         Assert.Equal(!revived, screen.Playing);
         Assert.False(screen.RevivedWithAd);
-        // A paid revive leaves the level run inactive.
-        Assert.False(rig.S.Manager.IsGameActive());
+        // A paid revive takes the level run up again, as the advertisement revive does.
+        Assert.Equal(revived, rig.S.Manager.IsGameActive());
         Assert.Empty(ReviveEvents(rig));
         if (!revived) return;
 

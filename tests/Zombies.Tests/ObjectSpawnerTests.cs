@@ -153,6 +153,38 @@ public sealed class ObjectSpawnerTests
         Assert.Equal(2, made.Count);
     }
 
+    [Theory]
+    [InlineData("placed while the hero is away")]
+    [InlineData("spawned while the hero is away")]
+    [InlineData("spawned when the hero was away from the start")]
+    public void EveryZombieGetsTheHeroAsItsTargetEvenWhileTheHeroWaitsToRespawn(string story)
+    {
+        using var rig = new Rig();
+        var warnings = new List<string>();
+        rig.Host.Log.MessageLogged += (m, level) => { if (level == Engine.Platform.LogLevel.Warning) warnings.Add(m); };
+        var hero = rig.RealHero(new Vector3(0, 1, 8));
+        hero.timeToResetPlayerPuncher = 2.5f;
+        var made = new List<(double At, SceneObject Obj)>();
+        var spawner = Spawner(rig, Recorded("Zombie", made, rig), 1f);
+        if (story == "spawned when the hero was away from the start") hero.Object.SetActive(false);
+        Play(rig);
+        hero.Object.SetActive(false);
+
+        Enemy zombie;
+        if (story == "placed while the hero is away") zombie = rig.Zombie<Enemy>("Zombie", new Vector3(2, 1, 0));
+        else
+        {
+            rig.Seconds(1.1);
+            zombie = made.Single().Obj.Get<Enemy>()!;
+        }
+        rig.Frames(2);
+
+        Assert.Same(hero, zombie.target);
+        Assert.Equal(2.5f, zombie.TimeToResetPuncher);
+        Assert.DoesNotContain(warnings, w => w.Contains("no hero"));
+        if (story != "placed while the hero is away") Assert.Same(hero, spawner.target);
+    }
+
     [Fact]
     public void AStartingSpawnerClearsALeftoverBombFlag()
     {

@@ -22,7 +22,7 @@ internal sealed class Rig : IDisposable
 
     private readonly string dataFolder;
 
-    public Rig(int seed = 7, float frame = Frame, bool manager = true)
+    public Rig(int seed = 7, float frame = Frame, bool manager = true, bool development = false)
     {
         FrameSeconds = frame;
         dataFolder = Path.Combine(Path.GetTempPath(), "zombies-tests-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +34,7 @@ internal sealed class Rig : IDisposable
             FixedFrameSeconds = frame,
             MaxFrameSeconds = MathF.Max(0.1f, frame),
             DataFolderPath = dataFolder,
+            Build = new Engine.Platform.BuildInfo(development, "test"),
         });
         if (!manager) return;
         var obj = Scene.CreateObject("GameManager");

@@ -19,6 +19,29 @@ public sealed class ShooterTests
     };
 
     [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 0)]
+    public void AWalkingShooterWritesItsForceAboutOnceASecondInADevelopmentBuild(bool development, int linesEach)
+    {
+        using var rig = new Rig(development: development);
+        var lines = new List<string>();
+        rig.Host.Log.MessageLogged += (m, _) => lines.Add(m);
+        rig.Hero(new Vector3(0, 1, 20));
+        foreach (var name in new[] { "shooter A", "shooter B" })
+            rig.Zombie<Shooter>(name, new Vector3(name == "shooter A" ? -2 : 2, 1, 0), z =>
+            {
+                z.attackRange = 5f;
+                z.moveSpeed = 2f;
+            });
+        rig.Seconds(4.5);
+
+        // One line a second from each shooter (not one a frame), each the force as a vector, then the count held back.
+        var forces = lines.Where(l => l.StartsWith('<')).ToList();
+        Assert.Equal(2 * linesEach, forces.Count);
+        Assert.Equal(2 * Math.Max(0, linesEach - 1), forces.Count(l => l.EndsWith("more like it not shown]")));
+    }
+
+    [Theory]
     [MemberData(nameof(RangeCases))]
     public void ItWalksOnlyBetweenTheAttackAndTheVisionRange(float? vision, float? attack, float distance, bool inRange, bool walks)
     {

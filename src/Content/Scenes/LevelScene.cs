@@ -41,6 +41,8 @@ public static class LevelScene
         manager.victoryScreenDelay = 1.5f;
         manager.mortePorVidas = true;
         manager.playerLives = 2;
+        // The record's countdown to victory, copied here, so a designer sets it per level rather
+        // than per arena; the game manager's fields alone used to decide it.
         manager.timeoutActivated = level?.timeoutActivated ?? false;
         manager.timeToEnd = level?.timeToEnd ?? 0f;
         manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 19f));

@@ -37,15 +37,28 @@ public class Enemy : PunchableEntity
     /// <summary>True while the target is set and its object not destroyed.</summary>
     public bool HasTarget => target != null && target.IsAlive;
 
+    /// <summary>Seconds between searches for the hero while a zombie has no target.</summary>
+    public const float TargetSearchSeconds = 1f;
+
+    private double nextTargetSearch;
+
+    /// <summary>
+    /// The hero, the default target. It is found while it is switched off too (waiting to
+    /// respawn, out of lives), so a zombie arriving meanwhile is not left without one.
+    /// </summary>
+    public static PunchableEntity? FindHero(Scene scene) =>
+        scene.FindByName(HeroObjectName, includeInactive: true)?.Get<PunchableEntity>();
+
     protected override void OnStart()
     {
-        var hero = Scene.Find<Player>();
+        var hero = Scene.Find<Player>(includeInactive: true);
         if (hero != null) timeToResetPuncher = hero.GetTimeToResetPuncher();
         else Log.Warning($"{Object.Name}: no hero in the scene; the last puncher is kept {timeToResetPuncher} s.");
 
         base.OnStart();
 
-        if (target == null) target = Scene.FindByName(HeroObjectName)?.Get<PunchableEntity>();
+        target ??= FindHero(Scene);
+        nextTargetSearch = Time.Now + TargetSearchSeconds;
     }
 
     protected override void OnFrame()
@@ -53,6 +66,12 @@ public class Enemy : PunchableEntity
         base.OnFrame();
         noCollisionTimer -= Time.Delta;
         if (noCollisionTimer <= 0) Object.Layer = ZombieLayer;
+        // A hero that joins the scene later is still found.
+        if (target == null && Time.Now >= nextTargetSearch)
+        {
+            target = FindHero(Scene);
+            nextTargetSearch = Time.Now + TargetSearchSeconds;
+        }
     }
 
     public override void Punch(Vector3 direction, float force, bool upwards, SceneObject owner)

@@ -74,6 +74,7 @@ public partial class GameManager
             onGameLose?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             player.BlockInput();
+            defeated = true;
         }
         inGame = false;
     }
@@ -96,7 +97,9 @@ public partial class GameManager
             return;
         }
         if (mortePorVidas) playerLives -= 1;
+        fallRespawn = true;
         player.Respawn(spawnPoint);
+        fallRespawn = false;
     }
 
     /// <summary>An entity died (a death zone, an exploding kamikaze).</summary>

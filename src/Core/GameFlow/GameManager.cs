@@ -89,6 +89,7 @@ public partial class GameManager : Behaviour
     {
         saveData = SaveGameManager.GetInstance(Host).saveData;
         player ??= Scene.FindByName("Tumbo")?.Get<Player>();
+        ListenForRevives();
         audioSource = Get<AudioSource>();
         levelProgress ??= Get<LevelProgress>();
         if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");

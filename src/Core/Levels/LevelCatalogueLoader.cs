@@ -16,11 +16,31 @@ namespace Core.Levels;
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
 /// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
-/// "WaveInstant"). Entries naming the same file share one record.
+/// "WaveInstant"). Entries naming the same file share one record. An entry names a level scene;
+/// the tutorial's scene belongs to the first entry alone. Counts and times have bounds that keep a
+/// level playable (a wave of 100,000 zombies released at once would never finish arriving).
 /// </remarks>
 public sealed class LevelCatalogueLoader
 {
     public const string CatalogueFileName = "catalogue.json";
+
+    /// <summary>Most zombies of one kind in one wave.</summary>
+    public const int MaxZombiesOfAKind = 100;
+
+    /// <summary>Most zombies in one wave, all kinds together.</summary>
+    public const int MaxZombiesInAWave = 200;
+
+    /// <summary>Most zombies in all the waves of one level.</summary>
+    public const int MaxZombiesInALevel = 1000;
+
+    /// <summary>Longest pause between two zombies of a wave (s).</summary>
+    public const float MaxFrequency = 60f;
+
+    /// <summary>Longest wait before a wave (s).</summary>
+    public const float MaxDelay = 600f;
+
+    /// <summary>Longest countdown to victory (s).</summary>
+    public const float MaxTimeToEnd = 3600f;
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
@@ -31,16 +51,19 @@ public sealed class LevelCatalogueLoader
     ];
 
     private readonly Dictionary<string, Template> spawnerTemplates = new(StringComparer.Ordinal);
-    private readonly HashSet<string> sceneNames;
+    private readonly HashSet<string> levelScenes;
+    private readonly string? tutorialScene;
 
     /// <param name="spawnerTemplates">The object-spawner templates level records may name.</param>
-    /// <param name="sceneNames">The scenes catalogue entries may name.</param>
-    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> sceneNames)
+    /// <param name="levelScenes">The scenes levels are played in (not the menu, not a demo).</param>
+    /// <param name="tutorialScene">The tutorial's scene, which only the first entry (the tutorial) may name; null when there is none.</param>
+    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> levelScenes, string? tutorialScene = null)
     {
         foreach (var template in spawnerTemplates)
             if (!this.spawnerTemplates.TryAdd(template.Name, template))
                 throw new ArgumentException($"Two spawner templates are named '{template.Name}'.", nameof(spawnerTemplates));
-        this.sceneNames = new HashSet<string>(sceneNames, StringComparer.Ordinal);
+        this.levelScenes = new HashSet<string>(levelScenes, StringComparer.Ordinal);
+        this.tutorialScene = tutorialScene;
     }
 
     /// <summary>Reads <paramref name="directory"/>/catalogue.json and every level it names.</summary>
@@ -86,11 +109,12 @@ public sealed class LevelCatalogueLoader
             var index = 0;
             foreach (var item in fases.EnumerateArray())
             {
+                var first = index == 0;
                 var field = LevelJsonFile.Item("fases", index++);
                 if (!file.CheckObject(item, field, EntryFields)) continue;
                 var fase = file.String(item, field, "fase", null, required: true);
                 var cena = file.String(item, field, "cena", SaveGameManager.FaseStruct.DefaultScene)!;
-                if (!sceneNames.Contains(cena)) file.Error(LevelJsonFile.Join(field, "cena"), $"'{cena}' is not a scene of the game");
+                CheckScene(file, LevelJsonFile.Join(field, "cena"), cena, first);
                 if (fase == null) continue;
 
                 if (Path.IsPathRooted(fase) || fase.Split('/', '\\').Contains(".."))
@@ -113,6 +137,15 @@ public sealed class LevelCatalogueLoader
             }
         }
         return entries;
+    }
+
+    private void CheckScene(LevelJsonFile file, string field, string cena, bool first)
+    {
+        if (cena == tutorialScene)
+        {
+            if (!first) file.Error(field, $"'{cena}' is the tutorial's scene: only the first entry, the tutorial, is played there");
+        }
+        else if (!levelScenes.Contains(cena)) file.Error(field, $"'{cena}' is not a level scene of the game ({string.Join(", ", levelScenes)})");
     }
 
     private LevelSO ReadLevel(string path, string displayName, List<string> errors)
@@ -141,7 +174,7 @@ public sealed class LevelCatalogueLoader
             if (file.Array(root, "", "waves", required: true, out var waves)) level.waves = ReadWaves(file, waves);
             if (file.Array(root, "", "spawners", required: false, out var spawners)) level.spawners = ReadSpawners(file, spawners);
             level.timeoutActivated = file.Bool(root, "", "timeoutActivated", false);
-            level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0);
+            level.timeToEnd = file.Seconds(root, "", "timeToEnd", 0, MaxTimeToEnd);
             var processor = file.String(root, "", "waveProcessor", null);
             if (processor != null)
             {
@@ -156,22 +189,28 @@ public sealed class LevelCatalogueLoader
     {
         var waves = new List<Wave>();
         var index = 0;
+        var total = 0;
         foreach (var item in array.EnumerateArray())
         {
             var field = LevelJsonFile.Item("waves", index++);
             if (!file.CheckObject(item, field, WaveFields)) continue;
-            waves.Add(new Wave
+            var wave = new Wave
             {
-                frequency = file.Seconds(item, field, "frequency", 1),
-                delay = file.Seconds(item, field, "delay", 0),
-                BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY"),
-                ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY"),
-                FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY"),
-                KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY"),
-                SpearZombieQTY = file.Count(item, field, "SpearZombieQTY"),
-                WeakZombieQTY = file.Count(item, field, "WeakZombieQTY"),
-            });
+                frequency = file.Seconds(item, field, "frequency", 1, MaxFrequency),
+                delay = file.Seconds(item, field, "delay", 0, MaxDelay),
+                BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY", MaxZombiesOfAKind),
+                ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY", MaxZombiesOfAKind),
+                FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY", MaxZombiesOfAKind),
+                KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY", MaxZombiesOfAKind),
+                SpearZombieQTY = file.Count(item, field, "SpearZombieQTY", MaxZombiesOfAKind),
+                WeakZombieQTY = file.Count(item, field, "WeakZombieQTY", MaxZombiesOfAKind),
+            };
+            if (wave.EnemyCount > MaxZombiesInAWave)
+                file.Error(field, $"brings {wave.EnemyCount} zombies; a wave brings at most {MaxZombiesInAWave}");
+            total += wave.EnemyCount;
+            waves.Add(wave);
         }
+        if (total > MaxZombiesInALevel) file.Error("waves", $"bring {total} zombies in all; a level brings at most {MaxZombiesInALevel}");
         return waves.ToArray();
     }
 

@@ -83,43 +83,52 @@ internal sealed class LevelJsonFile
         return fallback;
     }
 
-    /// <summary>A number of seconds: finite and not negative.</summary>
-    public float Seconds(JsonElement obj, string field, string name, float fallback)
+    /// <summary>A number of seconds from 0 to <paramref name="max"/>.</summary>
+    public float Seconds(JsonElement obj, string field, string name, float fallback, float max)
     {
-        if (!Present(obj, field, name, false, out var value)) return fallback;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
-        {
-            Error(Join(field, name), "must be a number");
-            return fallback;
-        }
-        if (number < 0)
-        {
-            Error(Join(field, name), "must be >= 0");
-            return fallback;
-        }
-        return number;
+        if (!Number(obj, field, name, 0, max, out var number)) return fallback;
+        return (float)number;
     }
 
-    /// <summary>A count: a whole, non-negative 32-bit number.</summary>
-    public int Count(JsonElement obj, string field, string name)
+    /// <summary>A count: a whole number from 0 to <paramref name="max"/>.</summary>
+    public int Count(JsonElement obj, string field, string name, int max)
     {
-        if (!Present(obj, field, name, false, out var value)) return 0;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDecimal(out var number) || number != decimal.Truncate(number))
+        if (!Number(obj, field, name, 0, max, out var number)) return 0;
+        if (number != Math.Floor(number))
         {
             Error(Join(field, name), "must be a whole number");
             return 0;
         }
-        if (number < 0)
-        {
-            Error(Join(field, name), "must be >= 0");
-            return 0;
-        }
-        if (number > int.MaxValue)
-        {
-            Error(Join(field, name), $"must be <= {int.MaxValue}");
-            return 0;
-        }
         return (int)number;
+    }
+
+    /// <summary>
+    /// A number within [<paramref name="min"/>, <paramref name="max"/>]. Its size is judged
+    /// first: 1e30 is too large, whatever else is wrong with it.
+    /// </summary>
+    private bool Number(JsonElement obj, string field, string name, double min, double max, out double number)
+    {
+        number = 0;
+        if (!Present(obj, field, name, false, out var value)) return false;
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            Error(Join(field, name), "must be a number");
+            return false;
+        }
+        // A number beyond a double's range is still a number: too large, or too far below zero.
+        if (!value.TryGetDouble(out number) || !double.IsFinite(number))
+            number = value.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        if (number < min)
+        {
+            Error(Join(field, name), $"must be >= {min}");
+            return false;
+        }
+        if (number > max)
+        {
+            Error(Join(field, name), $"must be <= {max} (it is {value.GetRawText()})");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The array field <paramref name="name"/>; recorded when it is missing (if required) or not an array.</summary>

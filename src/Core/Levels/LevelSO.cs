@@ -17,7 +17,9 @@ public sealed class LevelSO
     /// <summary>Which wave spawner the level scene gives this level.</summary>
     public WaveProcessor waveProcessor;
 
-    // Carried with the record only: the scene's game manager fields decide the countdown to victory.
+    // The countdown to victory. Level scenes copy both into their game manager when they are
+    // built, so the record decides it per level; a scene made without a record keeps the
+    // manager's own fields.
     public bool timeoutActivated;
     public float timeToEnd;
 

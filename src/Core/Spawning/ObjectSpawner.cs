@@ -66,6 +66,8 @@ public class ObjectSpawner : Behaviour
             gameManager.onGameResume += resumeHandler ??= OnGameResume;
         }
         bombSpawning = false;
+        // The spawners a level record names cannot know the hero: they find it themselves.
+        target ??= Enemy.FindHero(Scene);
     }
 
     protected override void OnDestroyed()

@@ -16,32 +16,56 @@ public abstract partial class WaveSpawner
     public void Spawn(Template? enemy) => Spawn(enemy, null);
 
     /// <summary>Brings one enemy in: a vortex at a free spot, and a second later the enemy itself.</summary>
-    public void Spawn(Template? enemy, Action<SceneObject>? afterSpawn)
+    /// <param name="afterSpawn">
+    /// Runs once however the spawn ends: with the new object, or with null when none could be
+    /// placed (no template, or a template that failed to build), so a wave's end is never lost.
+    /// </param>
+    public void Spawn(Template? enemy, Action<SceneObject?>? afterSpawn)
     {
         if (enemy == null)
         {
             Log.Warning($"{this}: an enemy kind of this wave has no template; skipped.");
+            afterSpawn?.Invoke(null);
             return;
         }
         StartRoutine(_Spawn(enemy, afterSpawn));
     }
 
-    private IEnumerator<Wait> _Spawn(Template enemy, Action<SceneObject>? afterSpawn)
+    private IEnumerator<Wait> _Spawn(Template enemy, Action<SceneObject?>? afterSpawn)
     {
-        var spot = FindFreeSpot();
-        if (vortexParticle != null) Scene.Instantiate(vortexParticle, spot + new Vector3(0, 2, 0));
+        SceneObject? obj = null;
+        try
+        {
+            var spot = FindFreeSpot();
+            if (vortexParticle != null) Scene.Instantiate(vortexParticle, spot + new Vector3(0, 2, 0));
 
-        yield return Wait.Seconds(1);
+            yield return Wait.Seconds(1);
 
-        var camera = Scene.MainCamera;
-        var dir = camera == null ? Vector3.Zero : MathUtil.SafeNormalize(spot - camera.Transform.Position);
-        var obj = Scene.Instantiate(enemy, spot + new Vector3(dir.X, 0, dir.Z));
-        obj.Get<Rigidbody>()?.AddForce(-dir * 2, ForceMode.Impulse);
-        var spawned = obj.Get<Enemy>();
-        if (spawned != null) spawned.target = target;
-        allSpawned.Add(obj.Get<PunchableEntity>());
-        if (gooParticle != null) Scene.Instantiate(gooParticle, spot);
-        afterSpawn?.Invoke(obj);
+            var camera = Scene.MainCamera;
+            var dir = camera == null ? Vector3.Zero : MathUtil.SafeNormalize(spot - camera.Transform.Position);
+            obj = Scene.Instantiate(enemy, spot + new Vector3(dir.X, 0, dir.Z));
+            obj.Get<Rigidbody>()?.AddForce(-dir * 2, ForceMode.Impulse);
+            var spawned = obj.Get<Enemy>();
+            if (spawned != null) spawned.target = target;
+            allSpawned.Add(obj.Get<PunchableEntity>());
+            if (gooParticle != null) Scene.Instantiate(gooParticle, spot);
+        }
+        finally
+        {
+            // Also when a template throws: the failure is logged by the routine, and the wave goes on.
+            afterSpawn?.Invoke(obj);
+        }
+    }
+
+    /// <summary>
+    /// The end of one wave enemy's spawn: one that never came is taken off the total, so a
+    /// knock-down level does not wait for it.
+    /// </summary>
+    protected void WaveEnemySpawned(SceneObject? spawned)
+    {
+        if (spawned != null) return;
+        GetCountEnemies();
+        if (totalEnemies > 0) totalEnemies -= 1;
     }
 
     /// <summary>

@@ -69,7 +69,7 @@ public sealed partial class AnimationController
         {
             if (poseFailed[state.GlobalIndex]) return;
             poseFailed[state.GlobalIndex] = true;
-            Log.Error($"{this}: pose of {state.FullPath} failed: {e}");
+            Log.Failure($"{this}: pose of {state.FullPath}", e);
         }
     }
 }

@@ -168,7 +168,7 @@ public sealed partial class AnimationController
         }
         catch (Exception e)
         {
-            Log.Error($"{this}: animation event '{operation}' failed: {e}");
+            Log.Failure($"{this}: animation event '{operation}'", e);
             return;
         }
         if (handled) return;

@@ -49,7 +49,7 @@ public sealed class AnimationSystem
                 }
                 catch (Exception e)
                 {
-                    c.Log.Error($"{c}: animation failed: {e}");
+                    c.Log.Failure($"{c}: animation", e);
                 }
             }
         }

@@ -164,7 +164,7 @@ public sealed class AudioSystem
     {
         if (deviceFailed) return;
         deviceFailed = true;
-        host.Log.Error($"Sound output failed; carrying on silently: {e}");
+        host.Log.Failure("Sound output failed; carrying on silently", e);
     }
 
     private Ears FindEars()

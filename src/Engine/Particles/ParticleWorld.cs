@@ -64,7 +64,7 @@ public sealed class ParticleWorld
                 }
                 catch (Exception e)
                 {
-                    s.Host.Log.Error($"{s}: particles failed: {e}");
+                    s.Host.Log.Failure($"{s}: particles", e);
                 }
             }
         }

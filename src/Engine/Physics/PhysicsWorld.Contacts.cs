@@ -247,7 +247,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                host.Log.Error($"{b}: {ex}");
+                host.Log.Failure(b.ToString(), ex);
             }
         }
     }

@@ -13,11 +13,14 @@ public sealed partial class PhysicsWorld
         Exit,
     }
 
-    private readonly struct TriggerEvent(Phase phase, Collider trigger, Collider other)
+    private readonly struct TriggerEvent(Phase phase, Collider trigger, Collider other, Collider? switchedOff = null)
     {
         public readonly Phase Phase = phase;
         public readonly Collider Trigger = trigger;
         public readonly Collider Other = other;
+
+        /// <summary>The side whose collider left the world, when that ended the overlap.</summary>
+        public readonly Collider? SwitchedOff = switchedOff;
     }
 
     private readonly List<TriggerEvent> triggerEvents = new();
@@ -143,7 +146,7 @@ public sealed partial class PhysicsWorld
         foreach (var o in t.Inside)
         {
             o.InsideTriggers--;
-            if (forget) triggerEvents.Add(new TriggerEvent(Phase.Exit, t, o));
+            if (forget) triggerEvents.Add(new TriggerEvent(Phase.Exit, t, o, t));
         }
         t.Inside.Clear();
     }
@@ -160,7 +163,7 @@ public sealed partial class PhysicsWorld
             if (i < 0) continue;
             inside.RemoveAt(i);
             c.InsideTriggers--;
-            triggerEvents.Add(new TriggerEvent(Phase.Exit, t, c));
+            triggerEvents.Add(new TriggerEvent(Phase.Exit, t, c, c));
         }
     }
 
@@ -173,18 +176,24 @@ public sealed partial class PhysicsWorld
             var t = e.Trigger;
             var o = e.Other;
             // Only the colliders' own objects hear of it; a child volume forwards to its owner itself.
-            SendTrigger(e.Phase, t.Object, o);
-            SendTrigger(e.Phase, o.Object, t);
+            SendTrigger(e.Phase, t.Object, o, e.SwitchedOff == t);
+            SendTrigger(e.Phase, o.Object, t, e.SwitchedOff == o);
         }
         triggerEvents.Clear();
     }
 
-    private void SendTrigger(Phase phase, SceneObject target, Collider other)
+    /// <param name="switchedOff">
+    /// The target's own collider left the world (its object or an ancestor switched off): its
+    /// behaviours hear the exit although they are inactive now, so nothing they hold stays
+    /// "inside" until they come back. Destroyed behaviours and ones disabled by hand hear nothing.
+    /// </param>
+    private void SendTrigger(Phase phase, SceneObject target, Collider other, bool switchedOff)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.ActiveNow) continue;
+            if (components[i] is not Behaviour b) continue;
+            if (!b.ActiveNow && !(switchedOff && b.IsAlive && b.Enabled && b.Started)) continue;
             try
             {
                 switch (phase)
@@ -196,7 +205,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                host.Log.Error($"{b}: {ex}");
+                host.Log.Failure(b.ToString(), ex);
             }
         }
     }

@@ -81,7 +81,7 @@ public sealed class ActionList
                 else
                 {
                     try { Run(e); }
-                    catch (Exception ex) { log.Error($"Action {e.Operation ?? e.Action?.Method.Name}: {ex}"); }
+                    catch (Exception ex) { log.Failure($"Action {e.Operation ?? e.Action?.Method.Name}", ex); }
                 }
             }
         }

@@ -102,7 +102,7 @@ public sealed partial class CanvasSystem
             }
             catch (Exception e)
             {
-                host.Log.Error($"Back handler: {e}");
+                host.Log.Failure("Back handler", e);
             }
         }
     }
@@ -192,7 +192,7 @@ public sealed partial class CanvasSystem
                 }
                 catch (Exception e)
                 {
-                    host.Log.Error($"{list[i]}: {e}");
+                    host.Log.Failure($"{list[i]}", e);
                 }
             }
             if (handled) return obj;

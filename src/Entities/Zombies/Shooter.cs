@@ -24,11 +24,15 @@ public class Shooter : Enemy
     private AnimationController? animator;
     private AudioSource? shooterAudioSource;
 
+    /// <summary>Names the walking force's diagnostic line; lines of one source are throttled together.</summary>
+    private string forceSource = "";
+
     protected override void OnStart()
     {
         base.OnStart();
         animator = Get<AnimationController>();
         shooterAudioSource = Get<AudioSource>();
+        forceSource = $"{this}: walking force";
     }
 
     protected override void OnFrame()
@@ -45,7 +49,8 @@ public class Shooter : Enemy
             if (distance > attackRange)
             {
                 var force = ZombieHits.Flat(ZombieHits.FlatDirection(position, targetPosition) * moveSpeed - body.Velocity);
-                if (Host.Build.IsDevelopment) Log.Info(force.ToString());
+                // Every frame while it walks: the log keeps about one line a second.
+                if (Host.Build.IsDevelopment) Log.Sample(LogLevel.Info, forceSource, force);
                 body.AddForce(force, ForceMode.Force);
                 animator?.SetFloat(SpeedParameter, ZombieHits.Flat(body.Velocity).Length());
             }

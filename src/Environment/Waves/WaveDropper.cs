@@ -21,7 +21,12 @@ public class WaveDropper : WaveSpawner
         // An empty wave never ends, so an empty last wave never finishes the waves.
         if (total <= 0) yield break;
 
-        Action<SceneObject> endWave = _ => EndWave(index);
+        Action<SceneObject?> spawned = WaveEnemySpawned;
+        Action<SceneObject?> spawnedLast = obj =>
+        {
+            WaveEnemySpawned(obj);
+            EndWave(index);
+        };
         var elapsed = 0f;
         while (true)
         {
@@ -38,7 +43,7 @@ public class WaveDropper : WaveSpawner
             do k = Host.Random.Range(0, 6);
             while (counts[k] < 1);
             var remaining = total;
-            Spawn(enemyPrefabs[k], remaining == 1 ? endWave : null);
+            Spawn(enemyPrefabs[k], remaining == 1 ? spawnedLast : spawned);
             counts[k] -= 1;
             total -= 1;
             if (total <= 0) yield break;

@@ -18,8 +18,11 @@ public class WaveInstant : WaveSpawner
         EndWave(index);
     }
 
+    private Action<SceneObject?>? spawned;
+
     private void SpawnMany(Template? enemy, int count)
     {
-        for (var i = 0; i < count; i++) Spawn(enemy);
+        spawned ??= WaveEnemySpawned;
+        for (var i = 0; i < count; i++) Spawn(enemy, spawned);
     }
 }

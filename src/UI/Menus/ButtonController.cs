@@ -40,16 +40,16 @@ public class ButtonController : Behaviour
         inputController?.SetActive(true);
     }
 
-    public void Menu()
-    {
-        Time.Scale = 1;
-        LoadScene(GameManager.MenuScene);
-    }
+    public void Menu() => Leave(GameManager.MenuScene);
 
-    public void Restart()
+    public void Restart() => Leave(Host.Scenes.ActiveSceneName);
+
+    // Time and sound run again as the scene leaves: the menu scene lifts neither pause itself.
+    private void Leave(string scene)
     {
         Time.Scale = 1;
-        LoadScene(Host.Scenes.ActiveSceneName);
+        Audio.Paused = false;
+        LoadScene(scene);
     }
 
     public void OpenSettings() => settings?.Open(settingsButton);

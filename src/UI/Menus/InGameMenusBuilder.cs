@@ -43,6 +43,7 @@ public static class InGameMenusBuilder
         pause.inputController = inputController;
         pause.settings = screen;
         pause.windowFocused = windowFocused;
+        pause.fade = fade;
         pauseButton.OnClick.Add(pause.pauseGame);
 
         var buttons = scene.CreateObject("PauseMenu").Add<ButtonController>();

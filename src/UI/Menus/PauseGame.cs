@@ -1,11 +1,13 @@
 using UI.Settings;
+using VandleGenerics.Visuals;
 
 namespace UI.Menus;
 
 /// <summary>
 /// The pause toggle: stops game time and all sound, shows the pause canvas and hides the
 /// on-screen controls; the next toggle undoes it. Esc, P and the pad's Start toggle it too, and
-/// the game pauses when the window loses focus.
+/// the game pauses when the window loses focus. Nothing pauses while the scene fades out to
+/// another: the pause would reach the next scene with time and sound stopped.
 /// </summary>
 public class PauseGame : Behaviour
 {
@@ -16,6 +18,9 @@ public class PauseGame : Behaviour
 
     /// <summary>The settings screen over the pause canvas; while it is open, Esc belongs to it.</summary>
     public SettingsScreen? settings;
+
+    /// <summary>The scene's fader; while it leaves the scene, pausing is refused.</summary>
+    public ISceneFader? fade;
 
     /// <summary>Whether the game window has the focus; null when nothing reports it.</summary>
     public Func<bool>? windowFocused;
@@ -42,6 +47,7 @@ public class PauseGame : Behaviour
             return;
         }
 
+        if (fade is { IsLeaving: true }) return;
         Time.Scale = 0;
         isPaused = true;
         Audio.Paused = true;

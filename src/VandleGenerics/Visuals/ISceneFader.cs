@@ -4,4 +4,7 @@ namespace VandleGenerics.Visuals;
 public interface ISceneFader
 {
     void LoadScene(string sceneName);
+
+    /// <summary>True while a fade-out is heading for a scene load.</summary>
+    bool IsLeaving { get; }
 }

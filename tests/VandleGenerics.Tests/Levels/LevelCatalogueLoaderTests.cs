@@ -80,7 +80,21 @@ public class LevelCatalogueLoaderTests
         { "empty catalogue", [("catalogue.json", "{ \"fases\": [] }")], ["catalogue.json: fases must hold at least one level"] },
         { "no catalogue", [("catalogue.json", "")], ["catalogue.json: line 1, column 1: invalid JSON"] },
         { "missing level file", [("catalogue.json", Catalogue.Replace("level01.json", "level09.json"))], ["catalogue.json: fases[1].fase names 'level09.json', which does not exist"] },
-        { "unknown scene", [("catalogue.json", Catalogue.Replace("\"Tutorial\"", "\"Tutorail\""))], ["catalogue.json: fases[0].cena 'Tutorail' is not a scene of the game"] },
+        { "unknown scene", [("catalogue.json", Catalogue.Replace("\"Tutorial\"", "\"Tutorail\""))],
+            ["catalogue.json: fases[0].cena 'Tutorail' is not a level scene of the game (GameScene, Arena)"] },
+        { "the menu as a level's scene", [("catalogue.json", Catalogue.Replace("\"Tutorial\"", "\"CenaMenu\""))], ["catalogue.json: fases[0].cena 'CenaMenu' is not a level scene"] },
+        { "the tutorial's scene for a level", [("catalogue.json", Catalogue.Replace("{ \"fase\": \"level01.json\" }", "{ \"fase\": \"level01.json\", \"cena\": \"Tutorial\" }"))],
+            ["catalogue.json: fases[1].cena 'Tutorial' is the tutorial's scene: only the first entry, the tutorial, is played there"] },
+        { "a count far too large", [("level01.json", Level01.Replace("\"WeakZombieQTY\": 3", "\"WeakZombieQTY\": 1e30"))], ["level01.json: waves[0].WeakZombieQTY must be <= 100 (it is 1e30)"] },
+        { "a count beyond any number", [("level01.json", Level01.Replace("\"WeakZombieQTY\": 3", "\"WeakZombieQTY\": 1e999"))], ["level01.json: waves[0].WeakZombieQTY must be <= 100"] },
+        { "a huge wave at once", [("level01.json", Level01.Replace("{ \"WeakZombieQTY\": 3 }", "{ \"frequency\": 0, \"WeakZombieQTY\": 100000 }"))],
+            ["level01.json: waves[0].WeakZombieQTY must be <= 100 (it is 100000)"] },
+        { "a wave over its bound", [("level01.json", Level01.Replace("{ \"WeakZombieQTY\": 3 }", "{ \"WeakZombieQTY\": 100, \"SpearZombieQTY\": 100, \"BuriedZombieQTY\": 1 }"))],
+            ["level01.json: waves[0] brings 201 zombies; a wave brings at most 200"] },
+        { "a level over its bound", [("level01.json", Level01.Replace("{ \"WeakZombieQTY\": 3 }", string.Join(", ", Enumerable.Repeat("{ \"WeakZombieQTY\": 100, \"SpearZombieQTY\": 100 }", 5))))],
+            ["level01.json: waves bring 1021 zombies in all; a level brings at most 1000"] },
+        { "times out of bounds", [("level01.json", Level01.Replace("0.5", "1e9").Replace("\"delay\": 10", "\"delay\": 1e40").Replace("90", "86400"))],
+            ["level01.json: waves[1].frequency must be <= 60", "level01.json: waves[1].delay must be <= 600", "level01.json: timeToEnd must be <= 3600"] },
         { "entry without a level", [("catalogue.json", "{ \"fases\": [ { \"cena\": \"GameScene\" } ] }")], ["catalogue.json: fases[0].fase is missing"] },
         { "level outside the folder", [("catalogue.json", Catalogue.Replace("level01.json", "../level01.json"))],
             ["catalogue.json: fases[1].fase '../level01.json' must name a file inside the level folder"] },
@@ -117,7 +131,7 @@ public class LevelCatalogueLoaderTests
         Assert.Equal(folder.File("level02.json") + ": file not found", Assert.Single(error.Errors));
     }
 
-    private static LevelCatalogueLoader Loader() => new([BombSpawner, ZombieSpawner], ["GameScene", "Tutorial", "Arena", "CenaMenu"]);
+    private static LevelCatalogueLoader Loader() => new([BombSpawner, ZombieSpawner], ["GameScene", "Arena"], tutorialScene: "Tutorial");
 
     /// <summary>The good folder, with some files replaced.</summary>
     private static Dictionary<string, string> Files(params (string Name, string Text)[] replaced)
