@@ -191,6 +191,7 @@ public class ProgressJourneyTests
         Assert.NotEqual(today, tomorrow);
         Assert.Equal(tomorrow.Select(id => Missions.Find(id)!.Text), MainMenuEntries(pad).Select(e => e.label));
         Assert.All(MainMenuEntries(pad), e => Assert.Equal("0/" + e.total, e.totalText!.Value));
+        Assert.Equal(3, MainMenuEntries(pad).Select(e => e.Object.Get<RectTransform>()!.AnchoredPosition.Y).Distinct().Count());
         pad.Shot("p08-main-menu-next-day.png");
 
         var analytics = pad.Analytics;

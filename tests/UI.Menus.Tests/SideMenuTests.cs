@@ -165,6 +165,8 @@ public class SideMenuTests
         Assert.Equal(MissionDraw.Draw(20260505, 0).Select(m => m.Text), Labels());
         Assert.NotEqual(before, Labels());
         Assert.Equal(3, menu.missaoGroup!.Children.Count);
+        // The new entries stand one under another, as the old ones did.
+        Assert.Equal([0f, -87f, -174f], menu.MissionRects.Select(r => r.AnchoredPosition.Y));
         Assert.Equal("23:59:59", menu.nextMissionText!.Value);
     }
 

@@ -124,19 +124,20 @@ public static class EndScreenBuilder
         exp.BestFit = true;
         exp.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(150f, 36f));
 
+        // Clear of the figures: over the card's top right corner, beside the emblem.
         var sticker = UIFactory.CreatePanel(card, "RankUpSticker", ButtonLook.Purple.Face, 24f);
         sticker.RaycastTarget = false;
-        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -150f), new Vector2(230f, 140f));
+        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(56f, -46f), new Vector2(210f, 124f));
         sticker.RectTransform.Rotation = -9f;
         var rim = UIFactory.CreateImage(sticker.Transform, "Rim", Color.White, Sprite.RoundedFrame(24f, 5f));
         rim.RaycastTarget = false;
         rim.RectTransform.Stretch();
-        var title = MenuStyle.Headline(sticker.Transform, "Title", "RANK UP!", 38f, MenuStyle.Gold, 4f);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(214f, 46f));
-        var newRank = MenuStyle.Headline(sticker.Transform, "NewRank", "", 30f, Color.White, 3f);
-        newRank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(214f, 34f));
+        var title = MenuStyle.Headline(sticker.Transform, "Title", "RANK UP!", 36f, MenuStyle.Gold, 4f);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(200f, 44f));
+        var newRank = MenuStyle.Headline(sticker.Transform, "NewRank", "", 28f, Color.White, 3f);
+        newRank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(200f, 32f));
         var masks = MenuStyle.Headline(sticker.Transform, "Masks", "", 22f, Color.White, 3f);
-        masks.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(214f, 28f));
+        masks.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(200f, 28f));
         sticker.Object.SetActive(false);
 
         scene.CreateObject("RankUpMoment", card).Add(new RankUpMoment

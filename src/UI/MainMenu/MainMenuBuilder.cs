@@ -145,10 +145,12 @@ public static class MainMenuBuilder
         header.RectTransform.Place(new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(180f, 40f));
         var caption = MenuStyle.Headline(card.Transform, "NewIn", "NEW IN", 18f, Color.White, 2f);
         caption.Alignment = TextAnchor.MiddleRight;
-        caption.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-128f, -18f), new Vector2(80f, 26f));
+        caption.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-150f, -18f), new Vector2(80f, 26f));
         var time = MenuStyle.Headline(card.Transform, "Time", "00:00:00", 28f, Color.White, 3f);
         time.Alignment = TextAnchor.MiddleRight;
-        time.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(112f, 34f));
+        time.Wrap = false;
+        time.BestFit = true;
+        time.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(136f, 36f));
 
         var list = UIFactory.CreateRect(card.Transform, "Missions");
         list.AnchorMin = Vector2.Zero;
