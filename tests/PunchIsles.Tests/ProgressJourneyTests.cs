@@ -44,6 +44,47 @@ public class ProgressJourneyTests
         File.WriteAllLines(Path.Combine(shots, "analytics.jsonl"), File.ReadAllLines(Path.Combine(pad.DataFolder, "analytics.jsonl")));
     }
 
+    [Fact]
+    public void ALostLevelKeepsTheExperienceOfItsKnockOffsAndBreaksTheWinStreak()
+    {
+        // A returning player on level 3, two wins into "Win 3 levels in a row".
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Bo");
+        record.currentLevel = 3;
+        ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260503);
+        foreach (var m in MissionDraw.Draw(20260503, 3))
+            record.missions[m.Id] = new SaveData.MissionData { missionID = m.Id, progress = m.Kind == MissionKind.WinStreak ? 2 : 0 };
+        Assert.Contains("win_streak", record.missions.Keys);
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+
+        using var pad = new PadPlayer(level: 3, dataFolder: data, clock: new DateTime(2026, 5, 3, 10, 0, 0));
+        pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
+        pad.LetAdsAnswer();
+        pad.RunUntil(() => Progress(pad).Figures.KnockOffs >= 2, 120f, "two knock-offs", pad.FightStep);
+        pad.WalkIntoTheWater();
+        pad.RunUntil(() => pad.EndScreen is { OfferOpen: true }, 5f, "the revive offer");
+        pad.Tap(GamepadButton.B);
+        pad.RunUntil(() => pad.EndScreen is { Canvas: EndgameUIController.LoseCanvas }, 3f, "the loss panel");
+
+        var knockOffs = Progress(pad).Figures.KnockOffs;
+        var reward = Progress(pad).LastReward!;
+        Assert.Equal(0, reward.Gems);
+        Assert.Equal(knockOffs * LevelRewards.ExpPerKnockOff, reward.Exp);
+        pad.RunUntil(() => pad.EndScreen!.CompletionTime == (int)Manager(pad).timer, 3f, "the loss panel's figures");
+        Assert.Equal("0", pad.EndScreen!.loseGemsEarned!.Value);
+        Assert.Equal(Manager(pad).GetEnemiesDestroyed().ToString(CultureInfo.InvariantCulture), pad.EndScreen.losePushedEnemies!.Value);
+
+        var saved = SavedRecord(pad);
+        Assert.Equal(knockOffs * LevelRewards.ExpPerKnockOff, saved.exp);
+        Assert.Equal(0, saved.missions["win_streak"].progress);
+        Assert.Equal(50, saved.gems);
+        var earned = Assert.Single(pad.Analytics.Events("reward_earned"));
+        Assert.Equal(["player_level=3", "source=level", "detail=First Bites", "gems=0", "masks=0", "exp=" + reward.Exp, "gems_balance=50",
+            "masks_balance=2"], earned.Parameters.Select(p => p.ToString()));
+        Assert.Empty(pad.Errors);
+    }
+
     private static void Play(PadPlayer pad)
     {
         // The name, picked letter by letter on the on-screen keys.
@@ -191,7 +232,7 @@ public class ProgressJourneyTests
         Assert.NotEqual(today, tomorrow);
         Assert.Equal(tomorrow.Select(id => Missions.Find(id)!.Text), MainMenuEntries(pad).Select(e => e.label));
         Assert.All(MainMenuEntries(pad), e => Assert.Equal("0/" + e.total, e.totalText!.Value));
-        Assert.Equal(3, MainMenuEntries(pad).Select(e => e.Object.Get<RectTransform>()!.AnchoredPosition.Y).Distinct().Count());
+        Assert.Equal(3, MainMenuEntries(pad).Select(e => e.Object.Get<Engine.UI.RectTransform>()!.AnchoredPosition.Y).Distinct().Count());
         pad.Shot("p08-main-menu-next-day.png");
 
         var analytics = pad.Analytics;
