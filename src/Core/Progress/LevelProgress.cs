@@ -15,6 +15,10 @@ using Player = Core.Player.Player;
 /// </summary>
 public class LevelProgress : Behaviour
 {
+    /// <summary>The tags of the punchers whose knock-offs missions count apart: bombs and zombies.</summary>
+    public const string BombTag = "Bomb";
+    public const string EnemyTag = "Enemy";
+
     /// <summary>A practice run: nothing is counted, credited or written.</summary>
     public bool practice;
 
@@ -170,9 +174,6 @@ public class LevelProgress : Behaviour
             Advance(MissionKind.KnockOffs);
         }
     }
-
-    public const string BombTag = "Bomb";
-    public const string EnemyTag = "Enemy";
 
     private void OnStrongPunch(object? sender, Player.PunchEventArgs args)
     {
