@@ -211,7 +211,7 @@ public class ProgressJourneyTests
         Assert.Equal(pad.Save.gems.ToString(CultureInfo.InvariantCulture), profile.gemsText!.Value);
         var played = ProgressFigures.Get(pad.Save, ProgressFigures.SecondsPlayed);
         Assert.InRange(played, 150, 20 * 60);
-        Assert.Equal(ProfileScreen.TimePlayed(played), profile.timePlayedText!.Value);
+        Assert.Equal(TimeFormats.Played(played), profile.timePlayedText!.Value);
         pad.Seconds(0.5f);
         pad.Shot("p07-profile.png");
         pad.Tap(GamepadButton.B);

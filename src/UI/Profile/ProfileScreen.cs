@@ -49,16 +49,7 @@ public class ProfileScreen : OverlayScreen
         Set(levelsWonText, ProgressFigures.LevelsWonOf(record));
         Set(bestComboText, ProgressFigures.Get(record, ProgressFigures.BestCombo));
         Set(missionsDoneText, ProgressFigures.Get(record, ProgressFigures.MissionsDone));
-        if (timePlayedText != null) timePlayedText.Value = TimePlayed(ProgressFigures.Get(record, ProgressFigures.SecondsPlayed));
-    }
-
-    /// <summary>"45s", "12m 05s" under an hour, "3h 07m" from there.</summary>
-    public static string TimePlayed(int seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        if (seconds < 60) return Number(seconds) + "s";
-        if (seconds < 3600) return Number(seconds / 60) + "m " + (seconds % 60).ToString("00", CultureInfo.InvariantCulture) + "s";
-        return Number(seconds / 3600) + "h " + (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture) + "m";
+        if (timePlayedText != null) timePlayedText.Value = TimeFormats.Played(ProgressFigures.Get(record, ProgressFigures.SecondsPlayed));
     }
 
     private static void Set(Text? text, int value)
