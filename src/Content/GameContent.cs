@@ -17,6 +17,17 @@ public static class GameContent
     /// <summary>The arenas level records can be played in.</summary>
     public static readonly ArenaLayout[] Arenas = [IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout];
 
+    /// <summary>Every scene a level is played in: the arenas above, the course and the lighthouse (not their chunks).</summary>
+    public static IEnumerable<string> LevelScenes => Arenas.Select(a => a.Name).Append(CourseArena.Name).Append(LighthouseArena.Name);
+
+    /// <summary>What the arenas offer that level records ask for: the course's chunks, the lighthouse and its randomiser.</summary>
+    public static readonly ArenaFeatures Features = new()
+    {
+        Chunks = new Dictionary<string, IReadOnlyList<string>> { [CourseArena.Name] = CourseArena.Chunks.Select(c => c.Scene).ToArray() },
+        Objectives = [LighthouseArena.Name],
+        Randomised = [LighthouseArena.Name],
+    };
+
     /// <summary>Registers the level scenes and the demo; the menu needs the catalogue and comes after it.</summary>
     public static void Register(EngineHost host, SettingsService? settings = null)
     {
@@ -27,6 +38,8 @@ public static class GameContent
             var layout = arena;
             host.Scenes.Register(layout.Name, scene => LevelScene.Build(scene, layout, settings));
         }
+        CourseArena.Register(host, settings);
+        host.Scenes.Register(LighthouseArena.Name, scene => LighthouseArena.Build(scene, settings));
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ public static class GameLevels
     public static List<SaveGameManager.FaseStruct> LoadCatalogue(EngineHost host, string? directory = null)
     {
         // Levels are played in the arenas; the demo arena and the menu are no level's scene.
-        var loader = new LevelCatalogueLoader(Templates.SpawnerTemplates.All, GameContent.Arenas.Select(a => a.Name), Scenes.TutorialArena.Name);
+        var loader = new LevelCatalogueLoader(Templates.SpawnerTemplates.All, GameContent.LevelScenes, Scenes.TutorialArena.Name, GameContent.Features);
         try
         {
             return loader.LoadCatalogue(directory ?? Directory);

@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Scenes registered by name and built by code. Loads and unloads take effect at the end of the
-/// frame that asked for them; asynchronous ones complete at the end of the next frame.
+/// frame that asked for them; asynchronous ones complete at the end of the next frame. Requests
+/// run in the order they were made; a single load drops the additive loads and unloads asked for
+/// before it, so the pieces of the scene being left never land in the next one.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -43,11 +45,27 @@ public sealed class SceneLoader
         return op;
     }
 
+    /// <summary>Removes an added scene and everything of it at the end of the next frame.</summary>
+    /// <exception cref="ArgumentException">The scene is not loaded, nor on its way in.</exception>
     public SceneLoadOperation UnloadAsync(string name)
     {
+        if (!WillBeLoaded(name))
+            throw new ArgumentException($"The scene '{name}' is not loaded.", nameof(name));
         var op = new SceneLoadOperation(name);
         queue.Add((Kind.Unload, name, op, host.Time.FrameCount + 1));
         return op;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is loaded once the requests made so far have run.</summary>
+    private bool WillBeLoaded(string name)
+    {
+        var loadedThen = loaded.Contains(name);
+        foreach (var (kind, queued, _, _) in queue)
+        {
+            if (kind == Kind.Single) loadedThen = queued == name;
+            else if (queued == name) loadedThen = kind == Kind.Additive;
+        }
+        return loadedThen;
     }
 
     /// <summary>Builds a scene at once; used by the host to open the first scene.</summary>
@@ -68,7 +86,21 @@ public sealed class SceneLoader
             var (kind, name, op, frame) = queue[i];
             if (host.Time.FrameCount < frame) continue;
             queue.RemoveAt(i--);
+            if (kind == Kind.Single) DropPiecesOfTheLeftScenes(ref i);
             Apply(kind, name);
+            op?.Complete();
+        }
+    }
+
+    /// <summary>Drops the additive loads and unloads still queued: they belong to the scenes a single load replaces.</summary>
+    private void DropPiecesOfTheLeftScenes(ref int index)
+    {
+        for (var j = queue.Count - 1; j >= 0; j--)
+        {
+            var (kind, _, op, _) = queue[j];
+            if (kind == Kind.Single) continue;
+            queue.RemoveAt(j);
+            if (j <= index) index--;
             op?.Complete();
         }
     }

@@ -34,8 +34,13 @@ public sealed class CatalogueLevelTests
         Assert.Equal(entry.cena, play.Host.Scenes.ActiveSceneName);
         Assert.Equal(entry.fase.levelName, play.Level.levelName);
         Assert.IsType(entry.fase.waveProcessor == WaveProcessor.WaveDropper ? typeof(WaveDropper) : typeof(WaveInstant), play.Waves);
-        Assert.Equal(entry.fase.waves.Sum(w => w.EnemyCount), play.Manager.GetTotalWaveEnemies());
-        Assert.Equal(entry.fase.waves.Select(w => w.EnemyCount), play.Manager.GetTotalEnemiesByWave());
+        // A level with its own list plays one record drawn from it.
+        var playing = play.Manager.currentLevel!;
+        if (entry.fase.generatedLevels.Length > 0) Assert.Contains(playing.levelName, entry.fase.generatedLevels.Select(g => g.levelName));
+        else Assert.Equal(entry.fase.levelName, playing.levelName);
+        Assert.Equal(playing.waves.Sum(w => w.EnemyCount), play.Manager.GetTotalWaveEnemies());
+        Assert.Equal(playing.waves.Select(w => w.EnemyCount), play.Manager.GetTotalEnemiesByWave());
+        Assert.Equal(playing.objectiveHealth, play.Manager.enemyCount);
         Assert.All(play.Waves.enemyPrefabs, Assert.NotNull);
         // The record's countdown to victory is the one that runs (since the scene opened).
         Assert.Equal(entry.fase.timeoutActivated, play.Manager.timeoutActivated);

@@ -16,7 +16,13 @@ public sealed class CatalogueSceneTests
         Directory.CreateDirectory(folder);
         try
         {
-            foreach (var file in Directory.GetFiles(GameLevels.Directory, "*.json")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            // With the records in subfolders (the generated levels a randomiser draws from).
+            foreach (var file in Directory.GetFiles(GameLevels.Directory, "*.json", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(folder, Path.GetRelativePath(GameLevels.Directory, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
             var catalogue = Path.Combine(folder, LevelCatalogueLoader.CatalogueFileName);
             var text = File.ReadAllText(catalogue);
             Assert.Contains("\"TutorialArena\"", text);

@@ -10,6 +10,8 @@ public sealed class IdleHeroTests
         var data = new TheoryData<string>();
         foreach (var entry in Catalogue.Entries)
         {
+            // Defending an objective, the waves walk at it and leave an idle hero be.
+            if (entry.fase.objectiveHealth > 0) continue;
             var waves = entry.fase.waves;
             if (waves.Any(w => w.WeakZombieQTY + w.SpearZombieQTY + w.KamikazeZombieQTY + w.ShooterZombieQTY > 0)) data.Add(entry.fase.levelName);
         }

@@ -1,5 +1,7 @@
 using Core.Enemies;
 using Entities.Zombies;
+using Environment.Objectives;
+using Environment.Streaming;
 
 namespace Content.Levels.Tests;
 
@@ -8,7 +10,9 @@ namespace Content.Levels.Tests;
 /// of it, jumps at flying zombies and never walks off an edge on purpose. A skilled bot also
 /// comes at each zombie from the middle of the island, so that its punches send the zombie
 /// towards the water, steps aside from bullets and draws flying zombies in over the ground; a
-/// novice only walks straight at the nearest zombie, and punches a little late.
+/// novice only walks straight at the nearest zombie, and punches a little late. On a streamed
+/// course it follows the guide arrow's waypoint and fights only the zombies in its way; defending
+/// an objective it goes for the zombie nearest the objective and punches it away from it.
 /// </summary>
 internal sealed class LevelBot
 {
@@ -32,11 +36,31 @@ internal sealed class LevelBot
     /// <summary>How long a novice takes to punch once a zombie is in reach.</summary>
     private const float NoviceReaction = 0.25f;
 
+    /// <summary>On a course, a zombie this near is fought wherever it is...</summary>
+    private const float CloseBy = 3.5f;
+
+    /// <summary>...and one this near when it stands in the way ahead.</summary>
+    private const float InTheWay = 7f;
+
+    // The course's waypoints, when the level has a guide arrow; the defended objective, when it has one.
+    private readonly RunnerPathHelper? path;
+    private readonly Vector3? objective;
+    private readonly List<SceneObject> grounds = new();
+
     public LevelBot(LevelPlay play, bool skilled = true)
     {
         this.play = play;
         this.skilled = skilled;
-        foreach (var island in play.Host.Scene.FindAllByTag("Ground"))
+        path = play.Host.Scene.Find<RunnerPathHelper>();
+        objective = play.Host.Scene.Find<ImpecaTrigger>()?.Transform.Position;
+        FindIslands();
+    }
+
+    /// <summary>The islands there are now: a course's come and go with its chunks.</summary>
+    private void FindIslands()
+    {
+        islands.Clear();
+        foreach (var island in play.Host.Scene.FindAllByTag("Ground", grounds))
             if (island.Name == "Island") islands.Add(island.Transform.Position);
     }
 
@@ -57,11 +81,13 @@ internal sealed class LevelBot
             return;
         }
 
+        if (path != null) FindIslands();
         var at = hero.Transform.Position;
-        var target = Nearest(at);
+        var target = objective is { } defended ? NearestTo(defended, at) : Nearest(at);
+        if (path != null && target != null && !Blocks(target, at)) target = null;
         if (target == null)
         {
-            Move(hero, Flat(IslandCentre(at) - at));
+            Move(hero, Flat(Idle(at) - at));
             return;
         }
 
@@ -112,7 +138,8 @@ internal sealed class LevelBot
         }
         // Stand on the island's inner side of the zombie, then close in facing it; when that gets
         // nowhere, come at it from further round.
-        var outwards = Norm(Flat(z - IslandCentre(z)));
+        // Defending, the punch sends the zombie away from the objective; else towards the water.
+        var outwards = Norm(Flat(z - (objective ?? IslandCentre(z))));
         var turns = (int)((play.Now - chasingSince) / SideAfter);
         if (turns > 0) outwards = Vector3.Transform(outwards, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turns * 1.1f));
         var stand = z - outwards * 1.1f;
@@ -149,9 +176,63 @@ internal sealed class LevelBot
     private void Move(Core.Player.Player hero, Vector3 direction)
     {
         var d = Norm(direction);
-        // Never step towards open water: head back to the middle of the island instead.
-        if (d != Vector3.Zero && !GroundAt(hero.Transform.Position + d * 1.3f)) d = Norm(Flat(IslandCentre(hero.Transform.Position) - hero.Transform.Position));
+        // Never step towards open water: head back to the middle of the island (or the course) instead.
+        var at = hero.Transform.Position;
+        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
         hero.InputMove(new Vector2(d.X, d.Z), Channel);
+    }
+
+    /// <summary>Where to go with no zombie to fight: the next waypoint, a guard post before the objective, or the island's middle.</summary>
+    private Vector3 Idle(Vector3 at)
+    {
+        if (path?.NextWaypoint(at) is { } next) return next.Position;
+        if (objective is { } defended) return defended + Norm(Flat(IslandCentre(defended) - defended)) * 5f;
+        return IslandCentre(at);
+    }
+
+    /// <summary>On a course: whether <paramref name="zombie"/> is close, or in the way to the next waypoint.</summary>
+    private bool Blocks(Enemy zombie, Vector3 at)
+    {
+        var toZombie = Flat(zombie.Transform.Position - at);
+        var distance = toZombie.Length();
+        if (distance < CloseBy) return true;
+        if (distance > InTheWay || path?.NextWaypoint(at) is not { } next) return false;
+        return Vector3.Dot(Norm(toZombie), Norm(Flat(next.Position - at))) > 0.6f;
+    }
+
+    private Vector3 NearestWaypoint(Vector3 at)
+    {
+        var best = at;
+        var bestDistance = float.MaxValue;
+        foreach (var waypoint in path!.Transform.Children)
+        {
+            var d = Flat(waypoint.Position - at).LengthSquared();
+            if (d < bestDistance)
+            {
+                best = waypoint.Position;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The zombie on reachable ground nearest the objective, a little nearer for being near the hero.</summary>
+    private Enemy? NearestTo(Vector3 defended, Vector3 at)
+    {
+        Enemy? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var zombie in play.Zombies())
+        {
+            var p = zombie.Transform.Position;
+            if (!GroundAt(p) && zombie is not Flying) continue;
+            var score = Flat(p - defended).Length() + 0.3f * Flat(p - at).Length();
+            if (score < bestScore)
+            {
+                best = zombie;
+                bestScore = score;
+            }
+        }
+        return best;
     }
 
     private Enemy? Nearest(Vector3 at)
@@ -189,8 +270,9 @@ internal sealed class LevelBot
         return best;
     }
 
+    // Nudged off the line x = 0 the courses run along: a ray exactly on a mesh edge can miss it.
     private bool GroundAt(Vector3 p) =>
-        play.Host.Physics.Raycast(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
+        play.Host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

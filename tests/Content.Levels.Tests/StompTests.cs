@@ -6,11 +6,11 @@ namespace Content.Levels.Tests;
 public class StompTests
 {
     [Theory]
-    [InlineData(3, typeof(Weak))]
-    [InlineData(7, typeof(Buried))]
-    public void LandingOnAZombieBouncesTheHeroOffIt(int level, Type kind)
+    [InlineData("First Bites", typeof(Weak))]
+    [InlineData("Mole Meadow", typeof(Buried))]
+    public void LandingOnAZombieBouncesTheHeroOffIt(string level, Type kind)
     {
-        using var play = new LevelPlay(level);
+        using var play = new LevelPlay(Catalogue.IndexOf(level));
         play.SkipCountdown();
         Core.Enemies.Enemy? zombie = null;
         Assert.True(play.RunUntil(() => (zombie = play.Zombies().FirstOrDefault(z => kind.IsInstanceOfType(z) && OnGround(z))) != null, 20),

@@ -328,28 +328,29 @@ public class GameManagerTests
     }
 
     [Theory]
-    // enemy count set by the scene, arrivals -> defeats
+    // the level's objective health, arrivals -> defeats
     [InlineData(0, 3, 0)]
     [InlineData(1, 1, 1)]
     [InlineData(2, 1, 0)]
     [InlineData(2, 3, 1)]
-    public void OnlyTheArrivalThatEmptiesTheObjectiveLoses(int enemyCount, int arrivals, int defeats)
+    [InlineData(5, 4, 0)]
+    [InlineData(5, 5, 1)]
+    public void OnlyTheArrivalThatEmptiesTheObjectiveLoses(int health, int arrivals, int defeats)
     {
-        using var rig = new LevelRig(build: r => r.Manager.enemyCount = enemyCount).Started();
+        var level = LevelRig.Level(GameManager.GameMode.Impeca);
+        level.objectiveHealth = health;
+        using var rig = new LevelRig(level).Started();
+        Assert.Equal(health, rig.Manager.enemyCount);
         for (var i = 0; i < arrivals; i++) rig.Manager.NotifyEnemyOnObjective();
         Assert.Equal(defeats, rig.Count("lose"));
-        Assert.Equal(enemyCount - arrivals, rig.Manager.enemyCount);
+        Assert.Equal(health - arrivals, rig.Manager.enemyCount);
     }
 
     [Fact]
     public void TheLevelsSpawnersComeWithItAndWithEachNewLevel()
     {
         var made = new List<string>();
-        Template Spawner(string name) => new(name, scene =>
-        {
-            made.Add(name);
-            return scene.CreateObject(name);
-        });
+        Template Spawner(string name) => RecordingSpawner(made, name);
         var first = LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 1));
         first.spawners = new[] { Spawner("bombs"), Spawner("flyers") };
         var second = LevelRig.Level(GameManager.GameMode.Derrube, LevelRig.Wave(spear: 2), LevelRig.Wave(weak: 1));
@@ -357,11 +358,39 @@ public class GameManagerTests
         using var rig = new LevelRig(first).Started();
         Assert.Equal(new[] { "bombs", "flyers" }, made);
 
+        Assert.Equal(1, rig.Manager.GetTotalWaveEnemies());
+
+        second.objectiveHealth = 4;
         rig.Manager.SetLevel(second);
         Assert.Same(second, GameManager.Shared(rig.Host).currentLevel);
         Assert.Same(second.waves, rig.Spawner.waves);
         Assert.Equal(new[] { "bombs", "flyers", "kamikazes" }, made);
         Assert.Equal("Derrube", rig.Manager.StringGameMode());
+        Assert.Equal(3, rig.Manager.GetTotalWaveEnemies());
+        Assert.Equal(4, rig.Manager.enemyCount);
+        rig.Frames(1);
+        // The first level's spawners go: the level plays with its own only.
+        Assert.Null(rig.Host.Scene.FindByName("bombs"));
+        Assert.Null(rig.Host.Scene.FindByName("flyers"));
+        Assert.NotNull(rig.Host.Scene.FindByName("kamikazes"));
+    }
+
+    [Fact]
+    public void ALevelSetBeforeTheManagerStartsIsTheOnlyOneWhoseSpawnersAreMade()
+    {
+        var made = new List<string>();
+        Template Spawner(string name) => RecordingSpawner(made, name);
+        var first = LevelRig.Level(GameManager.GameMode.Sobreviva, LevelRig.Wave(weak: 1));
+        first.spawners = new[] { Spawner("bombs") };
+        var second = LevelRig.Level(GameManager.GameMode.Impeca, LevelRig.Wave(weak: 2));
+        second.spawners = new[] { Spawner("kamikazes") };
+        second.objectiveHealth = 3;
+        using var rig = new LevelRig(first, build: r => r.Manager.SetLevel(second)).Started();
+
+        Assert.Equal(new[] { "kamikazes" }, made);
+        Assert.Same(second.waves, rig.Spawner.waves);
+        Assert.Equal(2, rig.Manager.GetTotalWaveEnemies());
+        Assert.Equal(3, rig.Manager.enemyCount);
     }
 
     [Theory]
@@ -382,6 +411,13 @@ public class GameManagerTests
         rig.Run(seconds);
         Assert.InRange(hint!.Alpha, min, max);
     }
+
+    /// <summary>A spawner template that notes its name in <paramref name="made"/> each time a copy is made.</summary>
+    private static Template RecordingSpawner(List<string> made, string name) => new(name, scene =>
+    {
+        made.Add(name);
+        return scene.CreateObject(name);
+    });
 
     private static string Describe(AnalyticsParameter p) => p.Type switch
     {

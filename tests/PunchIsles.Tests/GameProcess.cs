@@ -5,11 +5,12 @@ namespace PunchIsles.Tests;
 /// <summary>Runs the built executable as a child process.</summary>
 internal static class GameProcess
 {
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <param name="dll">The game to run: the built one unless a copy elsewhere is named.</param>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120,
+        string? dll = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add(dll ?? Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         // The player's own settings file stays out of test runs.
         info.Environment["XDG_CONFIG_HOME"] = TempDir();

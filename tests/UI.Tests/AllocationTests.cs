@@ -19,4 +19,23 @@ public class AllocationTests
         Assert.True(rig.S.Screen.PlayCountdown);
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
     }
+
+    [Fact]
+    public void TheObjectivePanelThrobbingOnItsLastPointAllocatesNothing()
+    {
+        var level = ScreensScene.Level(ScreensScene.Wave(weak: 3));
+        level.objectiveHealth = 2;
+        using var rig = new ScreensRig(level);
+        UI.Hud.ObjectiveHealthBuilder.Build(rig.S.Hud, rig.S.Manager, "Lighthouse");
+        rig.S.Manager.StartCounting();
+        rig.Frames(2);
+        rig.S.Manager.NotifyEnemyOnObjective();
+        rig.Frames(5);
+
+        // The shake, the pop, the flash fading and the throb of the last point.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Frames(90);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 90.0;
+        Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
+    }
 }

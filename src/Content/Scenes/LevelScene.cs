@@ -26,7 +26,16 @@ public static class LevelScene
     private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
 
     /// <summary>What a level scene is made of, for scenes that add to it.</summary>
-    public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero);
+    public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero)
+    {
+        public UI.Hud.HudParts Hud { get; init; } = null!;
+
+        /// <summary>The water's death zone, whose spawn point is where the hero comes back after a fall.</summary>
+        public DeathZone Water { get; init; } = null!;
+
+        /// <summary>The end screen, whose revive point is where a revive brings the hero back.</summary>
+        public UI.EndScreen.EndScreenParts EndScreen { get; init; } = null!;
+    }
 
     public static Parts Build(Scene scene, ArenaLayout layout, UI.Settings.SettingsService? settings = null)
     {
@@ -70,11 +79,11 @@ public static class LevelScene
         foreach (var placed in layout.Placed) scene.Instantiate(placed.Template, placed.At, MathUtil.Euler(0, placed.Yaw, 0));
 
         var hud = LevelHud.Build(scene, manager, player);
-        UI.Hud.HudBuilder.Build(scene, manager, player);
+        var hudParts = UI.Hud.HudBuilder.Build(scene, manager, player);
         Core.Ads.AdsBuilder.Build(scene, managerObject);
         var host = scene.Host;
         var menus = UI.Menus.InGameMenusBuilder.Build(scene, manager, hud.Controls, settings, windowFocused: () => host.Input.WindowFocused);
-        UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
+        var endScreen = UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
         DevOverlay.Build(scene);
         manager.timeRemainingText = hud.TimeRemaining;
 
@@ -92,10 +101,11 @@ public static class LevelScene
         countdown.gameModeColor = Color.FromHex("#FFE14D");
         countdown.SFX_countdown = GameSounds.CountdownBeep;
         countdown.SFX_gameMode = GameSounds.Go;
-        return new Parts(manager, waves, player);
+        return new Parts(manager, waves, player) { Hud = hudParts, Water = zone, EndScreen = endScreen };
     }
 
-    private static void Island(Scene scene, SceneObject arena, ArenaLayout.Island island)
+    /// <summary>One walkable island under <paramref name="arena"/>: tagged "Ground", drawn and solid.</summary>
+    internal static void Island(Scene scene, SceneObject arena, ArenaLayout.Island island)
     {
         var obj = scene.CreateObject("Island", arena.Transform);
         obj.Tag = "Ground";

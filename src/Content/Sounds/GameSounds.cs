@@ -228,6 +228,7 @@ public static class GameSounds
             BombBonk, BombBeepUrgent, TargetThunk,
             CountdownBeep, Go, Win, Lose,
         });
+        all.AddRange(ObjectiveSounds.All());
         return all;
     }
 }

@@ -112,6 +112,9 @@ public partial class GameManager
             StartVictory();
     }
 
+    /// <summary>The level has an objective and zombies reaching it have used up its health: no revive of the hero brings it back.</summary>
+    public bool ObjectiveFallen => (currentLevel?.objectiveHealth ?? 0) > 0 && enemyCount <= 0;
+
     /// <summary>An entity reached the objective; the arrival that takes <see cref="enemyCount"/> from 1 to 0 loses the level.</summary>
     public void NotifyEnemyOnObjective()
     {

@@ -77,6 +77,10 @@ public partial class GameManager : Behaviour
     private static readonly Color TimeoutColor = new(1f, 0f, 0f, 1f);
 
     private AudioSource? audioSource;
+    private bool started;
+
+    // The copies of the current level's extra spawners: a level set by SetLevel replaces them.
+    private readonly List<SceneObject> levelSpawners = new();
 
     protected override void OnCreate()
     {
@@ -94,10 +98,12 @@ public partial class GameManager : Behaviour
         levelProgress ??= Get<LevelProgress>();
         if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");
         if (waveSpawner != null) waveSpawner.waves = currentLevel?.waves ?? Array.Empty<Wave>();
+        enemyCount = currentLevel?.objectiveHealth ?? 0;
         SendUserProperties();
         mobileAdManager = Get<IInterstitialAds>();
         Time.Scale = 1;
         CreateSpawners();
+        started = true;
         PlayCameraAnimation(cameraStartAnimation);
     }
 
@@ -177,7 +183,7 @@ public partial class GameManager : Behaviour
         var spawners = currentLevel?.spawners;
         if (spawners == null) return;
         foreach (var spawner in spawners)
-            if (spawner != null) Scene.Instantiate(spawner);
+            if (spawner != null) levelSpawners.Add(Scene.Instantiate(spawner));
     }
 
     private void PlayCameraAnimation(Curve? curve) =>
@@ -189,12 +195,25 @@ public partial class GameManager : Behaviour
 
     public void SkipWave() => waveSpawner?.SkipWave();
 
-    /// <summary>Plays <paramref name="level"/> from now on: its waves and its extra spawners.</summary>
+    /// <summary>
+    /// Plays <paramref name="level"/> from now on: its waves, its extra spawners and its objective's
+    /// health. Whenever it is called, the level ends up with one copy of each of its own spawners:
+    /// before this manager starts its start makes them, after it the previous level's are replaced.
+    /// </summary>
     public void SetLevel(LevelSO level)
     {
         currentLevel = level;
         waveSpawner = Get<WaveSpawner>();
-        if (waveSpawner != null) waveSpawner.waves = level.waves ?? Array.Empty<Wave>();
+        if (waveSpawner != null)
+        {
+            waveSpawner.waves = level.waves ?? Array.Empty<Wave>();
+            // The totals of the waves it had no longer hold.
+            waveSpawner.totalEnemies = -1;
+        }
+        enemyCount = level.objectiveHealth;
+        if (!started) return;
+        foreach (var spawner in levelSpawners) Scene.Destroy(spawner);
+        levelSpawners.Clear();
         CreateSpawners();
     }
 

@@ -18,9 +18,11 @@ namespace Core.Levels;
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
 /// "WaveInstant"). Entries naming the same file share one record. An entry names a level scene;
 /// the tutorial's scene belongs to the first entry alone. Counts and times have bounds that keep a
-/// level playable (a wave of 100,000 zombies released at once would never finish arriving).
+/// level playable (a wave of 100,000 zombies released at once would never finish arriving). The
+/// arena fields (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>) are checked against
+/// the <see cref="ArenaFeatures"/> of the entry's scene.
 /// </remarks>
-public sealed class LevelCatalogueLoader
+public sealed partial class LevelCatalogueLoader
 {
     public const string CatalogueFileName = "catalogue.json";
 
@@ -44,7 +46,9 @@ public sealed class LevelCatalogueLoader
 
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
-    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor"];
+    private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor",
+        "objectiveHealth", "chunks", "generatedLevels",
+    ];
     private static readonly string[] WaveFields =
     [
         "frequency", "delay", "BuriedZombieQTY", "ShooterZombieQTY", "FlyingZombieQTY", "KamikazeZombieQTY", "SpearZombieQTY", "WeakZombieQTY",
@@ -53,12 +57,16 @@ public sealed class LevelCatalogueLoader
     private readonly Dictionary<string, Template> spawnerTemplates = new(StringComparer.Ordinal);
     private readonly HashSet<string> levelScenes;
     private readonly string? tutorialScene;
+    private readonly ArenaFeatures arenas;
 
     /// <param name="spawnerTemplates">The object-spawner templates level records may name.</param>
     /// <param name="levelScenes">The scenes levels are played in (not the menu, not a demo).</param>
     /// <param name="tutorialScene">The tutorial's scene, which only the first entry (the tutorial) may name; null when there is none.</param>
-    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> levelScenes, string? tutorialScene = null)
+    /// <param name="arenas">What the arenas offer (chunks, objectives, randomisers); none when null.</param>
+    public LevelCatalogueLoader(IEnumerable<Template> spawnerTemplates, IEnumerable<string> levelScenes, string? tutorialScene = null,
+        ArenaFeatures? arenas = null)
     {
+        this.arenas = arenas ?? ArenaFeatures.None;
         foreach (var template in spawnerTemplates)
             if (!this.spawnerTemplates.TryAdd(template.Name, template))
                 throw new ArgumentException($"Two spawner templates are named '{template.Name}'.", nameof(spawnerTemplates));
@@ -106,6 +114,8 @@ public sealed class LevelCatalogueLoader
             if (fases.GetArrayLength() == 0) file.Error("fases", "must hold at least one level");
 
             var levels = new Dictionary<string, LevelSO>(StringComparer.Ordinal);
+            // Levels that read without a problem: only they are checked against their arenas.
+            var clean = new HashSet<LevelSO>();
             var index = 0;
             foreach (var item in fases.EnumerateArray())
             {
@@ -122,18 +132,21 @@ public sealed class LevelCatalogueLoader
                     file.Error(LevelJsonFile.Join(field, "fase"), $"'{fase}' must name a file inside the level folder");
                     continue;
                 }
+                var levelPath = Path.Combine(directory, fase);
                 if (!levels.TryGetValue(fase, out var level))
                 {
-                    var levelPath = Path.Combine(directory, fase);
                     if (!File.Exists(levelPath))
                     {
                         file.Error(LevelJsonFile.Join(field, "fase"), $"names '{fase}', which does not exist");
                         continue;
                     }
+                    var before = errors.Count;
                     level = ReadLevel(levelPath, levelPath, errors);
                     levels[fase] = level;
+                    if (errors.Count == before) clean.Add(level);
                 }
                 entries.Add(new SaveGameManager.FaseStruct(level, cena));
+                if (clean.Contains(level)) CheckArena(levelPath, level, cena, errors);
             }
         }
         return entries;
@@ -148,9 +161,10 @@ public sealed class LevelCatalogueLoader
         else if (!levelScenes.Contains(cena)) file.Error(field, $"'{cena}' is not a level scene of the game ({string.Join(", ", levelScenes)})");
     }
 
-    private LevelSO ReadLevel(string path, string displayName, List<string> errors)
+    /// <param name="drawnFrom">The record listing this one among its generated levels, or null.</param>
+    private LevelSO ReadLevel(string path, string displayName, List<string> errors, LevelSO? drawnFrom = null)
     {
-        var level = new LevelSO { levelName = Path.GetFileNameWithoutExtension(path) };
+        var level = new LevelSO { levelName = Path.GetFileNameWithoutExtension(path), drawnFrom = drawnFrom };
         if (!File.Exists(path))
         {
             errors.Add($"{displayName}: file not found");
@@ -181,6 +195,7 @@ public sealed class LevelCatalogueLoader
                 if (TryParseName(processor, out WaveProcessor chosen)) level.waveProcessor = chosen;
                 else file.Error("waveProcessor", $"'{processor}' is not a wave processor ({string.Join(", ", Enum.GetNames<WaveProcessor>())})");
             }
+            ReadArenaFields(file, root, level, path, errors);
         }
         return level;
     }
@@ -194,24 +209,31 @@ public sealed class LevelCatalogueLoader
         {
             var field = LevelJsonFile.Item("waves", index++);
             if (!file.CheckObject(item, field, WaveFields)) continue;
-            var wave = new Wave
-            {
-                frequency = file.Seconds(item, field, "frequency", 1, MaxFrequency),
-                delay = file.Seconds(item, field, "delay", 0, MaxDelay),
-                BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY", MaxZombiesOfAKind),
-                ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY", MaxZombiesOfAKind),
-                FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY", MaxZombiesOfAKind),
-                KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY", MaxZombiesOfAKind),
-                SpearZombieQTY = file.Count(item, field, "SpearZombieQTY", MaxZombiesOfAKind),
-                WeakZombieQTY = file.Count(item, field, "WeakZombieQTY", MaxZombiesOfAKind),
-            };
-            if (wave.EnemyCount > MaxZombiesInAWave)
-                file.Error(field, $"brings {wave.EnemyCount} zombies; a wave brings at most {MaxZombiesInAWave}");
+            var wave = ReadWave(file, item, field);
             total += wave.EnemyCount;
             waves.Add(wave);
         }
         if (total > MaxZombiesInALevel) file.Error("waves", $"bring {total} zombies in all; a level brings at most {MaxZombiesInALevel}");
         return waves.ToArray();
+    }
+
+    /// <summary>One wave's pacing and zombies, within the bounds of one wave.</summary>
+    private static Wave ReadWave(LevelJsonFile file, JsonElement item, string field)
+    {
+        var wave = new Wave
+        {
+            frequency = file.Seconds(item, field, "frequency", 1, MaxFrequency),
+            delay = file.Seconds(item, field, "delay", 0, MaxDelay),
+            BuriedZombieQTY = file.Count(item, field, "BuriedZombieQTY", MaxZombiesOfAKind),
+            ShooterZombieQTY = file.Count(item, field, "ShooterZombieQTY", MaxZombiesOfAKind),
+            FlyingZombieQTY = file.Count(item, field, "FlyingZombieQTY", MaxZombiesOfAKind),
+            KamikazeZombieQTY = file.Count(item, field, "KamikazeZombieQTY", MaxZombiesOfAKind),
+            SpearZombieQTY = file.Count(item, field, "SpearZombieQTY", MaxZombiesOfAKind),
+            WeakZombieQTY = file.Count(item, field, "WeakZombieQTY", MaxZombiesOfAKind),
+        };
+        if (wave.EnemyCount > MaxZombiesInAWave)
+            file.Error(field, $"brings {wave.EnemyCount} zombies; a wave brings at most {MaxZombiesInAWave}");
+        return wave;
     }
 
     private Template[] ReadSpawners(LevelJsonFile file, JsonElement array)

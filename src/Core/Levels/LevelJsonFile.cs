@@ -91,13 +91,16 @@ internal sealed class LevelJsonFile
     }
 
     /// <summary>A count: a whole number from 0 to <paramref name="max"/>.</summary>
-    public int Count(JsonElement obj, string field, string name, int max)
+    public int Count(JsonElement obj, string field, string name, int max) => Whole(obj, field, name, 0, max, 0);
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; <paramref name="fallback"/> when absent or wrong.</summary>
+    public int Whole(JsonElement obj, string field, string name, int min, int max, int fallback)
     {
-        if (!Number(obj, field, name, 0, max, out var number)) return 0;
+        if (!Number(obj, field, name, min, max, out var number)) return fallback;
         if (number != Math.Floor(number))
         {
             Error(Join(field, name), "must be a whole number");
-            return 0;
+            return fallback;
         }
         return (int)number;
     }

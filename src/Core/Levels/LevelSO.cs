@@ -17,6 +17,18 @@ public sealed class LevelSO
     /// <summary>Which wave spawner the level scene gives this level.</summary>
     public WaveProcessor waveProcessor;
 
+    /// <summary>How many zombies may reach the objective of a defence arena: the last one loses the level (0: no objective).</summary>
+    public int objectiveHealth;
+
+    /// <summary>On a streamed course, the zombies that come at the hero in each chunk, by the chunk's scene.</summary>
+    public ChunkWave[] chunks = [];
+
+    /// <summary>The records a level randomiser draws from in place of this one; empty plays this one.</summary>
+    public LevelSO[] generatedLevels = [];
+
+    /// <summary>The record whose <see cref="generatedLevels"/> list holds this one, so a replay draws again; null for the others.</summary>
+    public LevelSO? drawnFrom;
+
     // The countdown to victory. Level scenes copy both into their game manager when they are
     // built, so the record decides it per level; a scene made without a record keeps the
     // manager's own fields.

@@ -20,7 +20,10 @@ public abstract partial class WaveSpawner
     /// Runs once however the spawn ends: with the new object, or with null when none could be
     /// placed (no template, or a template that failed to build), so a wave's end is never lost.
     /// </param>
-    public void Spawn(Template? enemy, Action<SceneObject?>? afterSpawn)
+    public void Spawn(Template? enemy, Action<SceneObject?>? afterSpawn) => Spawn(enemy, spawnArea, afterSpawn);
+
+    /// <summary>As <see cref="Spawn(Template?, Action{SceneObject?}?)"/>, at a free spot of <paramref name="area"/> instead of the spawn area.</summary>
+    public void Spawn(Template? enemy, Bounds area, Action<SceneObject?>? afterSpawn = null)
     {
         if (enemy == null)
         {
@@ -28,15 +31,15 @@ public abstract partial class WaveSpawner
             afterSpawn?.Invoke(null);
             return;
         }
-        StartRoutine(_Spawn(enemy, afterSpawn));
+        StartRoutine(_Spawn(enemy, area, afterSpawn));
     }
 
-    private IEnumerator<Wait> _Spawn(Template enemy, Action<SceneObject?>? afterSpawn)
+    private IEnumerator<Wait> _Spawn(Template enemy, Bounds area, Action<SceneObject?>? afterSpawn)
     {
         SceneObject? obj = null;
         try
         {
-            var spot = FindFreeSpot();
+            var spot = FindFreeSpot(area);
             if (vortexParticle != null) Scene.Instantiate(vortexParticle, spot + new Vector3(0, 2, 0));
 
             yield return Wait.Seconds(1);
@@ -73,13 +76,13 @@ public abstract partial class WaveSpawner
     /// crowded area cannot hang the game: after <see cref="MaxSpotAttempts"/> draws the least
     /// crowded spot drawn is taken.
     /// </summary>
-    private Vector3 FindFreeSpot()
+    private Vector3 FindFreeSpot(Bounds area)
     {
         var best = Vector3.Zero;
         var bestCount = int.MaxValue;
         for (var attempt = 0; attempt < MaxSpotAttempts; attempt++)
         {
-            var spot = RandomSpot();
+            var spot = RandomSpot(area);
             Physics.OverlapSphere(spot, SpotRadius, overlaps, intersectionLayerMask);
             var count = overlaps.Count;
             if (count == 0) return spot;
@@ -93,11 +96,11 @@ public abstract partial class WaveSpawner
         return best;
     }
 
-    private Vector3 RandomSpot()
+    private Vector3 RandomSpot(Bounds area)
     {
         var rand = Host.Random;
-        var min = spawnArea.Min;
-        var max = spawnArea.Max;
+        var min = area.Min;
+        var max = area.Max;
         return new Vector3(rand.Range(min.X, max.X), rand.Range(min.Y, max.Y), rand.Range(min.Z, max.Z));
     }
 }

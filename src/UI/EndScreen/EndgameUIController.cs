@@ -127,7 +127,8 @@ public partial class EndgameUIController : Behaviour
     {
         var loaded = mobileAdManager is { RewardedLoaded: true };
         PopLog.Log(Host, "Player lose, is rewarded loaded? " + (loaded ? "True" : "False"));
-        if (loaded)
+        // A revive brings the hero back, not a fallen objective: that loss is final.
+        if (loaded && gameManager is not { ObjectiveFallen: true })
         {
             PlayEndGame(ReviveCanvas);
             return;

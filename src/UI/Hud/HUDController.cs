@@ -101,6 +101,8 @@ public class HUDController : Behaviour
     /// </summary>
     public static int LevelShown(int saved, IReadOnlyList<SaveGameManager.FaseStruct> catalogue, LevelSO? playing)
     {
+        // A level a randomiser drew is shown as the catalogue entry that lists it.
+        playing = playing?.drawnFrom ?? playing;
         if (playing == null || catalogue.Count == 0 || LevelCatalogue.EntryFor(catalogue, saved).fase == playing) return saved;
         for (var i = 0; i < catalogue.Count; i++)
             if (catalogue[i].fase == playing) return i;
@@ -116,7 +118,8 @@ public class HUDController : Behaviour
     /// </summary>
     public void UpdateCounter()
     {
-        if (slider == null || gameManager == null) return;
+        // Without wave enemies (a course's zombies come by chunk) the knock-outs measure nothing.
+        if (slider == null || gameManager == null || gameManager.GetTotalWaveEnemies() <= 0) return;
         slider.Value = Progress(gameManager.enemiesDestroyed, gameManager.GetTotalWaveEnemies());
     }
 

@@ -102,7 +102,7 @@ public static class HudBuilder
         return rt;
     }
 
-    private static Text Outlined(Transform parent, string name, string value, float size, Color color, float outline)
+    internal static Text Outlined(Transform parent, string name, string value, float size, Color color, float outline)
     {
         var text = UIFactory.CreateText(parent, name, value, size, color);
         text.OutlineColor = HudLook.Ink;

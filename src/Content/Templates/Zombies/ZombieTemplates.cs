@@ -54,6 +54,18 @@ public static class ZombieTemplates
     }
 
     /// <summary>
+    /// <paramref name="kind"/> with its chase radius widened to <paramref name="visionRange"/>, for
+    /// arenas where the waves must find their target from anywhere (a lighthouse across the island).
+    /// </summary>
+    public static Template FarSighted(Template kind, float visionRange) => new(kind.Name, scene =>
+    {
+        var zombie = kind.Build(scene);
+        var follower = zombie.Get<Entities.Enemies.FollowerEnemy>();
+        if (follower != null) follower.visionRange = Math.Max(follower.visionRange, visionRange);
+        return zombie;
+    });
+
+    /// <summary>
     /// Adds the wave processor <paramref name="level"/> asks for (one at a time or all at once) to
     /// the game manager's object and configures it. Add it before the game manager, which looks
     /// the spawner up when it is created.
