@@ -19,9 +19,12 @@ namespace Bench;
 /// frame in turn, so that drift of the machine hits both alike.
 /// </summary>
 /// <remarks>
-/// Options: <c>--frames N</c> measured frames (default 400), <c>--warmup N</c> (default 300),
+/// Options: <c>--frames N</c> measured frames (default 1000), <c>--warmup N</c> (default 3000: the
+/// times keep falling for the first few thousand frames while the JIT settles),
 /// <c>--sizes 50,200,1000</c>, <c>--sleep</c> lets resting bodies fall asleep (by default they stay
-/// awake, as steered characters do), <c>--single</c> steps on one thread.
+/// awake, as steered characters do), <c>--single</c> steps on one thread, <c>--threads</c> lets
+/// the engine share every step among worker threads whatever its size (the bare world always
+/// does, but with <c>--single</c>); by default the engine decides by its body count.
 /// </remarks>
 public static class FrameBenchmark
 {
@@ -29,11 +32,12 @@ public static class FrameBenchmark
 
     public static int Run(string[] args)
     {
-        var frames = 400;
-        var warmup = 300;
+        var frames = 1000;
+        var warmup = 3000;
         var sizes = new[] { 50, 200, 1000 };
         var sleep = false;
         var multiThreaded = true;
+        var alwaysThreads = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -43,21 +47,23 @@ public static class FrameBenchmark
                 case "--sizes": sizes = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--sleep": sleep = true; break;
                 case "--single": multiThreaded = false; break;
+                case "--threads": alwaysThreads = true; break;
                 default:
                     Console.Error.WriteLine($"frame: unknown option {args[i]}");
                     return 2;
             }
         }
 
-        foreach (var n in sizes) Measure(n, frames, warmup, sleep, multiThreaded);
+        foreach (var n in sizes) Measure(n, frames, warmup, sleep, multiThreaded, alwaysThreads);
         return 0;
     }
 
-    private static void Measure(int bodies, int frames, int warmup, bool sleep, bool multiThreaded)
+    private static void Measure(int bodies, int frames, int warmup, bool sleep, bool multiThreaded, bool alwaysThreads)
     {
         using var host = EngineHost.Headless(1, frameSeconds: Step);
         host.Physics.AllowSleeping = sleep;
         host.Physics.MultiThreaded = multiThreaded;
+        if (alwaysThreads) host.Physics.ThreadingThreshold = 0;
         BuildEngineScene(host, bodies);
         using var raw = BuildRawWorld(bodies, sleep);
 
@@ -86,10 +92,10 @@ public static class FrameBenchmark
             rawTimes[i] = sw.Elapsed.TotalMilliseconds;
         }
 
-        var engineMs = Median(engineTimes);
-        var rawMs = Median(rawTimes);
+        var engine = new Stats(engineTimes);
+        var bare = new Stats(rawTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bodies={bodies} engine_ms={engineMs:F3} raw_ms={rawMs:F3} ratio={engineMs / rawMs:F2} alloc_bytes_per_frame={engineAlloc / frames}"));
+            $"bodies={bodies} engine_threads={(host.Physics.LastStepThreaded ? "on" : "off")} {engine.Format("engine")} {bare.Format("raw")} ratio={engine.Median / bare.Median:F2} alloc_bytes_per_frame={(double)engineAlloc / frames:F3}"));
     }
 
     private static Vector3 Slot(int i, int bodies)
@@ -154,12 +160,5 @@ public static class FrameBenchmark
             body.Damping = damping;
         }
         return world;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

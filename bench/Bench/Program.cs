@@ -7,6 +7,8 @@ public static class Program
     {
         ["frame"] = ("headless frame loop with physics bodies against a bare Jitter2 world", FrameBenchmark.Run),
         ["level"] = ("the most crowded catalogue level played headless on the real content", LevelBenchmark.Run),
+        ["headless"] = ("the most crowded level played by the bot headless for two minutes of game time", HeadlessBenchmark.Run),
+        ["render"] = ("the most crowded level in a window against a bare Raylib-cs loop drawing the same meshes", RenderBenchmark.Run),
     };
 
     public static int Main(string[] args)

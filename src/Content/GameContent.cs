@@ -15,17 +15,22 @@ public static class GameContent
     public const string DemoArena = "DemoArena";
 
     /// <summary>The arenas level records can be played in.</summary>
-    public static readonly ArenaLayout[] Arenas = [IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout];
+    public static readonly ArenaLayout[] Arenas = [
+        IslandArena.Layout, TwinIslesArena.Layout, CrossroadsArena.Layout,
+        TrapYardArena.Layout, LagoonArena.Layout,
+    ];
 
     /// <summary>Every scene a level is played in: the arenas above, the course and the lighthouse (not their chunks).</summary>
     public static IEnumerable<string> LevelScenes => Arenas.Select(a => a.Name).Append(CourseArena.Name).Append(LighthouseArena.Name);
 
-    /// <summary>What the arenas offer that level records ask for: the course's chunks, the lighthouse and its randomiser.</summary>
+    /// <summary>What the arenas offer that level records ask for: the course's chunks, the lighthouse and its randomiser, the trap yard's traps, the lagoon's platforms.</summary>
     public static readonly ArenaFeatures Features = new()
     {
         Chunks = new Dictionary<string, IReadOnlyList<string>> { [CourseArena.Name] = CourseArena.Chunks.Select(c => c.Scene).ToArray() },
         Objectives = [LighthouseArena.Name],
         Randomised = [LighthouseArena.Name],
+        Traps = [TrapYardArena.Name],
+        Platforms = [LagoonArena.Name],
     };
 
     /// <summary>Registers the level scenes and the demo; the menu needs the catalogue and comes after it.</summary>

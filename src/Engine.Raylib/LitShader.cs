@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
@@ -6,48 +7,69 @@ using Color = Engine.Rendering.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The one shader of the 3D scene: directional sun with a soft terminator, sky/ground hemisphere
-/// ambient, a rim light for silhouettes, a soft highlight, then additive tint, emission and fog.
-/// Colour = material colour × vertex colour × texture (tiled and offset).
+/// The scene shader: directional sun with a soft terminator, sky/ground hemisphere ambient, a rim
+/// light for silhouettes, a soft highlight, then additive tint, emission and fog. Colour =
+/// material colour × vertex colour × texture (tiled and offset). One instance is one compiled
+/// <see cref="ShaderVariant"/>; it sends a uniform only when its value differs from the last sent.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #ifdef INSTANCED
+        flat out vec3 fragTint;
+        #endif
         void main()
         {
+        #ifdef INSTANCED
+            // An affine matrix leaves its last row free: it carries the instance's additive tint.
+            mat4 model = instanceTransform;
+            fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
+        #ifdef INSTANCED
+        flat in vec3 fragTint;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 addTint;
         uniform vec3 emission;
         uniform vec4 uvTransform;
         uniform float alpha;
-        uniform float unlit;
         uniform float rimStrength;
         uniform float specStrength;
         uniform float doubleSided;
@@ -62,64 +84,82 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord * uvTransform.zw;
             vec4 tex = texture(texture0, uv + uvTransform.xy);
-            if (secondLayer > 0.0)
-            {
-                // A larger copy drifting at another pace and angle breaks up the repeat.
-                vec2 uv2 = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.37 + uvTransform.yx * 0.45 + vec2(0.31, 0.17);
-                vec4 second = texture(texture0, uv2);
-                tex = mix(tex, max(tex, second), secondLayer);
-            }
+        #ifdef SECOND_LAYER
+            // A larger copy drifting at another pace and angle breaks up the repeat.
+            vec2 uv2 = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.37 + uvTransform.yx * 0.45 + vec2(0.31, 0.17);
+            vec4 second = texture(texture0, uv2);
+            tex = mix(tex, max(tex, second), secondLayer);
+        #endif
             vec4 albedo = baseColor * fragColor * tex;
+        #else
+            vec4 albedo = baseColor * fragColor;
+        #endif
+            vec3 toView = viewPos - fragPosition;
+            float dist = length(toView);
+        #ifdef UNLIT
+            vec3 rgb = albedo.rgb;
+        #else
             vec3 n = normalize(fragNormal);
             // The view is mirrored (left-handed world), so GL's front faces are our back faces.
             if (doubleSided > 0.5 && gl_FrontFacing) n = -n;
-            vec3 toView = viewPos - fragPosition;
-            float dist = length(toView);
             vec3 v = toView / max(dist, 1e-4);
             vec3 l = -lightDir;
-            vec3 rgb;
-            if (unlit > 0.5)
-            {
-                rgb = albedo.rgb;
-            }
-            else
-            {
-                float ndl = dot(n, l);
-                // Soft terminator: flat faces turned a little away still catch some sun.
-                float diffuse = smoothstep(-0.15, 0.85, ndl);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                vec3 h = normalize(l + v);
-                float highlight = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.35 + 0.65 * max(ndl, 0.0));
-                rgb = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight + skyAmbient * rim;
-            }
+            float ndl = dot(n, l);
+            // Soft terminator: flat faces turned a little away still catch some sun.
+            float diffuse = smoothstep(-0.15, 0.85, ndl);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 h = normalize(l + v);
+            float highlight = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.35 + 0.65 * max(ndl, 0.0));
+            vec3 rgb = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight + skyAmbient * rim;
+        #endif
+        #ifdef INSTANCED
+            rgb += fragTint + emission;
+        #else
             rgb += addTint + emission;
+        #endif
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             rgb = mix(rgb, fogColor, fog * fog * (3.0 - 2.0 * fog) * step(0.0, fogRange.y));
             finalColor = vec4(rgb, albedo.a * alpha);
         }
         """;
 
-    private readonly int baseColor, addTint, emission, uvTransform, alpha, unlit, rim, specular, doubleSided, secondLayer;
+    private readonly int baseColor, addTint, emission, uvTransform, alpha, rim, specular, doubleSided, secondLayer;
     private readonly int lightDir, sunColor, skyAmbient, groundAmbient, viewPos, fogColor, fogRange;
 
-    // Last values sent per uniform (NaN: never sent); uniforms keep their values between draws.
+    // Last values sent per uniform (NaN: never sent); a program keeps its uniforms between draws.
     private Vector4 lastColor = new(float.NaN), lastUv = new(float.NaN);
     private Vector3 lastTint = new(float.NaN), lastGlow = new(float.NaN);
-    private float lastAlpha = float.NaN, lastUnlit = float.NaN, lastRim = float.NaN, lastSpecular = float.NaN, lastDoubleSided = float.NaN, lastSecondLayer = float.NaN;
+    private float lastAlpha = float.NaN, lastRim = float.NaN, lastSpecular = float.NaN, lastDoubleSided = float.NaN, lastSecondLayer = float.NaN;
+    private Vector3 lastLightDir = new(float.NaN), lastSun = new(float.NaN), lastSky = new(float.NaN), lastGround = new(float.NaN),
+        lastEye = new(float.NaN), lastFog = new(float.NaN);
+    private Vector2 lastFogRange = new(float.NaN);
+    private long frameStamp = -1;
 
-    public LitShader()
+    public LitShader(ShaderVariant variant)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib_cs.Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader failed to compile.");
+        Variant = variant;
+        var defines = new StringBuilder("#version 330\n");
+        if ((variant & ShaderVariant.Textured) != 0) defines.Append("#define TEXTURED\n");
+        if ((variant & ShaderVariant.SecondLayer) != 0) defines.Append("#define SECOND_LAYER\n");
+        if ((variant & ShaderVariant.Unlit) != 0) defines.Append("#define UNLIT\n");
+        if ((variant & ShaderVariant.Instanced) != 0) defines.Append("#define INSTANCED\n");
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        if (!Raylib_cs.Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The scene shader ({variant}) failed to compile.");
+        unsafe
+        {
+            // Instanced draws read the model matrix from an attribute where plain draws have a uniform.
+            if ((variant & ShaderVariant.Instanced) != 0)
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         baseColor = Loc("baseColor");
         addTint = Loc("addTint");
         emission = Loc("emission");
         uvTransform = Loc("uvTransform");
         alpha = Loc("alpha");
-        unlit = Loc("unlit");
         rim = Loc("rimStrength");
         specular = Loc("specStrength");
         doubleSided = Loc("doubleSided");
@@ -133,43 +173,67 @@ internal sealed class LitShader : IDisposable
         fogRange = Loc("fogRange");
     }
 
+    public ShaderVariant Variant { get; }
     public Shader Shader { get; }
 
-    /// <summary>Per-frame values: light, eye and fog.</summary>
-    public void SetFrame(in Lighting lighting, Vector3 eye, Color fog, float fogStart, float fogEnd)
+    /// <summary>The variant a surface needs.</summary>
+    public static ShaderVariant VariantFor(bool textured, float secondLayer, bool unlit)
     {
-        Vec3(lightDir, lighting.Direction);
-        Vec3(sunColor, Rgb(lighting.SunColor));
-        Vec3(skyAmbient, Rgb(lighting.SkyAmbient));
-        Vec3(groundAmbient, Rgb(lighting.GroundAmbient));
-        Vec3(viewPos, eye);
-        Vec3(fogColor, Rgb(fog));
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, fogEnd > 0 ? new Vector2(fogStart, fogEnd) : new Vector2(0, -1), ShaderUniformDataType.Vec2);
+        var v = ShaderVariant.None;
+        if (textured)
+        {
+            v |= ShaderVariant.Textured;
+            if (secondLayer > 0f) v |= ShaderVariant.SecondLayer;
+        }
+        if (unlit) v |= ShaderVariant.Unlit;
+        return v;
+    }
+
+    /// <summary>Per-frame values: light, eye and fog; sent once per frame at most, and only what moved.</summary>
+    public void SetFrame(long frame, in FrameLight light)
+    {
+        if (frame == frameStamp) return;
+        frameStamp = frame;
+        Vec3(lightDir, light.Direction, ref lastLightDir);
+        Vec3(sunColor, light.Sun, ref lastSun);
+        Vec3(skyAmbient, light.Sky, ref lastSky);
+        Vec3(groundAmbient, light.Ground, ref lastGround);
+        Vec3(viewPos, light.Eye, ref lastEye);
+        Vec3(fogColor, light.Fog, ref lastFog);
+        if (light.FogRange == lastFogRange) return;
+        lastFogRange = light.FogRange;
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per-draw surface values; only those that differ from the last draw are sent.</summary>
-    public void SetSurface(Color color, Color tint, Color glow, Vector2 offset, Vector2 tiling, float opacity,
-        bool isUnlit, float rimStrength, float specStrength, bool twoSided, float layer2)
+    public void SetSurface(in Surface s)
     {
-        Vec4(baseColor, color.ToVector4(), ref lastColor);
-        Vec3(addTint, Rgb(tint), ref lastTint);
-        Vec3(emission, Rgb(glow), ref lastGlow);
-        Vec4(uvTransform, new Vector4(offset, tiling.X, tiling.Y), ref lastUv);
-        Float(alpha, opacity, ref lastAlpha);
-        Float(unlit, isUnlit ? 1f : 0f, ref lastUnlit);
-        Float(rim, rimStrength, ref lastRim);
-        Float(specular, specStrength, ref lastSpecular);
-        Float(doubleSided, twoSided ? 1f : 0f, ref lastDoubleSided);
-        Float(secondLayer, layer2, ref lastSecondLayer);
+        Vec4(baseColor, s.Color, ref lastColor);
+        Vec3(emission, s.Glow, ref lastGlow);
+        Vec4(uvTransform, s.Uv, ref lastUv);
+        Float(alpha, s.Alpha, ref lastAlpha);
+        Float(rim, s.Rim, ref lastRim);
+        Float(specular, s.Specular, ref lastSpecular);
+        Float(doubleSided, s.DoubleSided ? 1f : 0f, ref lastDoubleSided);
+        Float(secondLayer, s.SecondLayer, ref lastSecondLayer);
+    }
+
+    /// <summary>The additive tint of the next draws (instanced draws take theirs from each instance).</summary>
+    public void SetTint(Vector3 tint) => Vec3(addTint, tint, ref lastTint);
+
+    /// <summary>A transposed model matrix as instanced draws take it, with the instance's tint in its free last row.</summary>
+    public static Matrix4x4 InstanceMatrix(in Matrix4x4 world, Vector3 tint)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = tint.X;
+        m.M42 = tint.Y;
+        m.M43 = tint.Z;
+        return m;
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 
     private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
-
-    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    private void Vec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 
     private void Vec3(int loc, Vector3 v, ref Vector3 last)
     {

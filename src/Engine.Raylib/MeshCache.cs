@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMesh = Engine.Rendering.Mesh;
@@ -14,11 +15,11 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int KeepFrames = 600;
 
-    private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> stale = new();
+    // Sized for a busy level up front: meshes come into view (and into the cache) while playing.
+    private readonly Dictionary<EngineMesh, Entry> entries = new(512, ReferenceEqualityComparer.Instance);
     private long frame;
 
-    private sealed class Entry
+    private struct Entry
     {
         public RlMesh Gpu;
         public int Version;
@@ -29,10 +30,10 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public RlMesh Get(EngineMesh mesh)
     {
-        if (!entries.TryGetValue(mesh, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, mesh, out var found);
+        if (!found)
         {
             e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
-            entries.Add(mesh, e);
         }
         else if (e.Version != mesh.Version)
         {
@@ -49,14 +50,13 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         frame++;
         if (frame % 120 != 0) return;
+        // Removing while enumerating is allowed for a dictionary, and needs no list of the stale ones.
         foreach (var (mesh, e) in entries)
-            if (frame - e.LastUsed > KeepFrames) stale.Add(mesh);
-        foreach (var mesh in stale)
         {
-            UnloadMesh(entries[mesh].Gpu);
+            if (frame - e.LastUsed <= KeepFrames) continue;
+            UnloadMesh(e.Gpu);
             entries.Remove(mesh);
         }
-        stale.Clear();
     }
 
     public void Dispose()

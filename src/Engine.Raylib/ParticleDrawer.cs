@@ -25,48 +25,58 @@ internal sealed class ParticleDrawer
     };
 
     /// <summary>Draws all systems; expects the 3D view set, depth test on and depth writes off.</summary>
-    public void Draw(ParticleWorld world, Camera cam, in Lighting lighting, TextureCache textures, uint whiteTexture)
+    /// <param name="everyOther">Draws every other particle of each system (low quality), always the same ones.</param>
+    /// <returns>The draw calls it took (one per change of texture).</returns>
+    public int Draw(ParticleWorld world, Camera cam, in Frustum view, in Lighting lighting, TextureCache textures, uint whiteTexture,
+        bool everyOther = false)
     {
         var systems = world.Systems;
-        if (world.ParticleCount == 0) return;
+        if (world.ParticleCount == 0) return 0;
+        var calls = 0;
+        var lastTexture = uint.MaxValue;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var circleId = textures.Get(circle).Id;
+        var skip = everyOther ? 1u : 0u;
         for (var i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
             var particles = s.Particles;
-            if (particles.Length == 0) continue;
+            if (particles.Length == 0 || !view.Intersects(s.ParticleBounds)) continue;
+            var texture = s.RenderShape is ParticleRenderShape.BillboardCircle or ParticleRenderShape.GroundDisc ? circleId : whiteTexture;
+            if (texture != lastTexture) calls++;
+            lastTexture = texture;
             switch (s.RenderShape)
             {
                 case ParticleRenderShape.BillboardCircle:
-                    Billboards(particles, right, up, circleId);
+                    Billboards(particles, right, up, circleId, skip);
                     break;
                 case ParticleRenderShape.BillboardSquare:
-                    Billboards(particles, right, up, whiteTexture);
+                    Billboards(particles, right, up, whiteTexture, skip);
                     break;
                 case ParticleRenderShape.GroundDisc:
-                    GroundDiscs(particles, circleId);
+                    GroundDiscs(particles, circleId, skip);
                     break;
                 case ParticleRenderShape.Cube:
-                    Cubes(particles, lighting, whiteTexture);
+                    Cubes(particles, lighting, whiteTexture, skip);
                     break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
-    private static void Billboards(ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, uint texture)
+    private static void Billboards(ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, uint texture, uint skip)
     {
         Rlgl.SetTexture(texture);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            if (p.Size <= 0f || p.Color.W <= 0f) continue;
+            if (p.Size <= 0f || p.Color.W <= 0f || (p.Serial & skip) != 0) continue;
             var half = p.Size * 0.5f;
             var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
             // Roll on screen: turn the camera's right and up about the view axis.
@@ -76,13 +86,13 @@ internal sealed class ParticleDrawer
         }
     }
 
-    private static void GroundDiscs(ReadOnlySpan<Particle> particles, uint texture)
+    private static void GroundDiscs(ReadOnlySpan<Particle> particles, uint texture, uint skip)
     {
         Rlgl.SetTexture(texture);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            if (p.Size <= 0f || p.Color.W <= 0f) continue;
+            if (p.Size <= 0f || p.Color.W <= 0f || (p.Serial & skip) != 0) continue;
             var half = p.Size * 0.5f;
             var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
             var x = new Vector3(cos, 0f, -sin) * half;
@@ -92,14 +102,14 @@ internal sealed class ParticleDrawer
         }
     }
 
-    private static void Cubes(ReadOnlySpan<Particle> particles, in Lighting lighting, uint texture)
+    private static void Cubes(ReadOnlySpan<Particle> particles, in Lighting lighting, uint texture, uint skip)
     {
         Rlgl.SetTexture(texture);
         var toSun = -lighting.Direction;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            if (p.Size <= 0f || p.Color.W <= 0f) continue;
+            if (p.Size <= 0f || p.Color.W <= 0f || (p.Serial & skip) != 0) continue;
             var half = p.Size * 0.5f;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Rotation * MathUtil.Deg2Rad);
             foreach (var (fn, fu, fv) in CubeFaces)

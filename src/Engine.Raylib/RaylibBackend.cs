@@ -3,6 +3,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.Text;
 using Engine.Raylib.UI;
+using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,8 +28,11 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibInput devices = new();
     private readonly FontCache fonts;
     private readonly CanvasRenderer canvas;
+    private readonly QualityControl quality;
+    private readonly FrameOverlay overlay = new();
     private string? screenshotPath;
     private bool closeRequested;
+    private bool firstFrameShown;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -44,7 +48,13 @@ public sealed class RaylibBackend : IBackend
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.AlwaysRunWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (this.options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        var multisampled = this.options.Quality switch
+        {
+            GraphicsQuality.High => true,
+            GraphicsQuality.Low => false,
+            _ => RendererHint.Guess(this.options.RendererHintFile, Environment.GetEnvironmentVariable) == GraphicsQuality.High,
+        };
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         if (this.options.VSync) flags |= ConfigFlags.VSyncHint;
         if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
@@ -52,8 +62,10 @@ public sealed class RaylibBackend : IBackend
         // Esc belongs to the game's menus, never to closing the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
+        if (this.options.Icon is { } icon) SetIcon(icon);
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
-        scene = new SceneRenderer();
+        quality = new QualityControl(this.options.Quality, multisampled, Gl.RendererName(), this.options.RendererHintFile);
+        scene = new SceneRenderer { Instancing = this.options.Instancing };
         fonts = new FontCache();
         canvas = new CanvasRenderer(fonts);
         // Sound needs the window's context to exist first.
@@ -109,10 +121,30 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Equal objects in one instanced draw call (on by default); off, each object is drawn on its own.</summary>
+    public bool Instancing
+    {
+        get => scene.Instancing;
+        set => scene.Instancing = value;
+    }
+
     /// <summary>Meshes currently uploaded to the GPU.</summary>
     public int CachedMeshCount => scene.CachedMeshCount;
 
-    public void Attach(EngineHost host) { }
+    /// <summary>The quality asked for; a change takes effect at once, multisampling as far as the open window allows.</summary>
+    public GraphicsQuality Quality
+    {
+        get => quality.Requested;
+        set => quality.Request(value);
+    }
+
+    /// <summary>The quality in force: low or high.</summary>
+    public GraphicsQuality EffectiveQuality => quality.Effective;
+
+    /// <summary>The GL renderer string of the window's context.</summary>
+    public string RendererName => quality.RendererName;
+
+    public void Attach(EngineHost host) => quality.Attach(host);
 
     public float BeginFrame()
     {
@@ -129,19 +161,39 @@ public sealed class RaylibBackend : IBackend
     {
         var screen = ScreenSize;
         BeginDrawing();
+        scene.LowQuality = quality.Low;
         scene.Draw(host, screen);
+        host.Stats.DrawCalls = scene.DrawCalls;
+        host.Stats.ObjectsDrawn = scene.ObjectsDrawn;
+        host.Stats.ObjectsCulled = scene.ObjectsCulled;
         var cam = host.Rendering.MainCamera;
         if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
         canvas.Draw(host);
+        if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        overlay.Draw(host.Stats, quality.Low ? "low" : "high", fonts);
         if (screenshotPath != null)
         {
             WriteScreenshot(screenshotPath, host);
             screenshotPath = null;
         }
         EndDrawing();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen {since.TotalSeconds:0.00} s after start."));
+        }
+        quality.Watch(host.Stats.MedianMs);
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>The frame-time overlay (F3 switches it).</summary>
+    public bool ShowFrameStats
+    {
+        get => overlay.Visible;
+        set => overlay.Visible = value;
+    }
 
     public void Dispose()
     {
@@ -153,6 +205,12 @@ public sealed class RaylibBackend : IBackend
         scene.Dispose();
         CloseWindow();
         Interlocked.Decrement(ref openCount);
+    }
+
+    private static unsafe void SetIcon(ProceduralTexture icon)
+    {
+        fixed (byte* p = icon.Pixels)
+            SetWindowIcon(new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void WriteScreenshot(string path, EngineHost host)

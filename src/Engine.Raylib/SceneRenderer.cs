@@ -11,7 +11,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the main camera's view of a host's render world: sky, opaque meshes, blob shadows,
-/// transparent meshes back to front, particles.
+/// transparent meshes back to front, particles. Objects outside the view are skipped; equal
+/// meshes with equal surfaces go in one instanced draw (or one by one where instancing is off).
 /// </summary>
 /// <remarks>
 /// The world is left-handed. The view matrix maps camera space (x right, y up, z forward) to
@@ -20,34 +21,56 @@ namespace Engine.Raylib;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const float ShadowLift = 0.03f;
-    private const float ShadowLeanFraction = 0.3f;
     private static readonly Color ShadowColor = new(0.06f, 0.1f, 0.22f);
     private static readonly Color EmptySky = Color.FromHex("#C9F1FF");
 
-    private readonly LitShader shader = new();
+    private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly ProceduralTexture softDisc = ProceduralTexture.SoftDisc(64, 0.45f);
-    private readonly EngineMesh quad = Primitives.Plane(1f, 1f);
+    private readonly OpaqueBatches opaque = new();
     private readonly TransparentQueue transparent = new();
+    private readonly ShadowBatch shadows = new();
     private readonly ParticleDrawer particles = new();
+    private readonly Surface shadowSurface;
     private RlMaterial material;
     private Texture2D white;
-    private Vector3 shadowLean;
+    private Matrix4x4[] instances = new Matrix4x4[64];
+    private long frame;
 
     public SceneRenderer()
     {
         material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        shadowSurface = new Surface(ShadowColor.ToVector4(), Vector3.Zero, new Vector4(0, 0, 1, 1), 1f, 0f, 0f, false, 0f, softDisc, true);
     }
+
+    /// <summary>Draws equal objects in one instanced call; off, every object is drawn on its own.</summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>Low quality: textures without their second layer, and every other particle.</summary>
+    public bool LowQuality { get; set; }
+
+    private bool SecondLayer => !LowQuality;
 
     /// <summary>Meshes held on the GPU (for tests and diagnostics).</summary>
     public int CachedMeshCount => meshes.Count;
 
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh renderers drawn in the last frame (inside the view).</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Mesh renderers skipped in the last frame because they lay outside the view.</summary>
+    public int ObjectsCulled { get; private set; }
+
     public void Draw(EngineHost host, Vector2 screen)
     {
+        frame++;
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        ObjectsCulled = 0;
         var world = host.Rendering;
         var cam = world.MainCamera;
         if (cam == null)
@@ -59,49 +82,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawSky(cam, screen);
         var eye = cam.Transform.Position;
+        var view = cam.ViewFrustum(screen);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Projection(cam, screen));
         Rlgl.SetMatrixModelView(View(cam));
         Rlgl.SetCullFace(0);
         var lighting = world.Lighting;
-        shader.SetFrame(lighting, eye, cam.Horizon, cam.FogStart, cam.FogEnd);
+        var light = new FrameLight(lighting, eye, cam.Horizon, cam.FogStart, cam.FogEnd);
 
-        transparent.Clear();
-        var renderers = world.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.IsDrawn || r.Mesh!.TriangleCount == 0) continue;
-            if (r.IsTransparent) transparent.Add(r, Vector3.DistanceSquared(eye, r.WorldBounds.Center));
-            else DrawRenderer(r);
-        }
+        Gather(world, view, eye);
+        for (var i = 0; i < opaque.RunCount; i++) DrawRun(opaque.RunAt(i), light);
 
         Rlgl.DisableDepthMask();
-        // Blobs lean a little away from the sun, as real shadows would.
-        var away = new Vector3(lighting.Direction.X, 0f, lighting.Direction.Z);
-        shadowLean = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * ShadowLeanFraction : Vector3.Zero;
-        DrawShadows(world);
+        GatherShadows(world, view);
+        if (shadows.Count > 0)
+        {
+            var shader = shaders.Get(shadowSurface.Variant);
+            shader.SetFrame(frame, light);
+            shadows.Draw(shader, shadowSurface, lighting.Direction, textures.Get(softDisc).Id);
+            DrawCalls++;
+        }
         transparent.SortBackToFront();
-        for (var i = 0; i < transparent.Count; i++) DrawRenderer(transparent[i]);
-        particles.Draw(host.Particles, cam, lighting, textures, white.Id);
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i];
+            var surface = Surface.Of(r, SecondLayer);
+            var shader = shaders.Get(surface.Variant);
+            Prepare(shader, surface, light);
+            shader.SetTint(Surface.TintOf(r));
+            DrawOne(r.Mesh!, r.WorldMatrix);
+            EndSurface(surface);
+        }
+        DrawCalls += particles.Draw(host.Particles, cam, view, lighting, textures, white.Id, everyOther: LowQuality);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         EndMode3D();
         meshes.EndFrame();
-    }
-
-    /// <summary>Draws one engine mesh with full surface settings (renderers and shadows).</summary>
-    private void DrawMesh(EngineMesh mesh, in Matrix4x4 worldMatrix, Color color, Color addTint, Color emission,
-        Vector2 offset, Vector2 tiling, float alpha, bool unlit, float rim, float specular, bool doubleSided, ProceduralTexture? texture,
-        float secondLayer = 0f)
-    {
-        shader.SetSurface(color, addTint, emission, offset, tiling, alpha, unlit, rim, specular, doubleSided, texture != null ? secondLayer : 0f);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? textures.Get(texture) : white;
-        if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(meshes.Get(mesh), material, Matrix4x4.Transpose(worldMatrix));
-        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        opaque.Clear();
+        transparent.Clear();
     }
 
     public void Dispose()
@@ -110,34 +130,91 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         // The default material's texture is raylib's own; only the map array is ours.
         MemFree(material.Maps);
-        shader.Dispose();
+        shaders.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void Gather(RenderWorld world, in Frustum view, Vector3 eye)
     {
-        var m = r.Material;
-        DrawMesh(r.Mesh!, r.WorldMatrix, r.EffectiveColor.WithAlpha(1f), r.EffectiveAddTint, r.EffectiveEmission,
-            m.TextureOffset, m.TextureTiling, r.EffectiveAlpha, m.Unlit, m.Rim, m.Specular, m.DoubleSided, m.Texture, m.SecondLayer);
-    }
-
-    private void DrawShadows(RenderWorld world)
-    {
-        var shadows = world.Shadows;
-        for (var i = 0; i < shadows.Count; i++)
-            if (shadows[i].TryGetShadow(out var s)) DrawShadow(s);
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].CastShadow && renderers[i].TryGetShadow(out var s)) DrawShadow(s);
+        {
+            var r = renderers[i];
+            if (!r.IsDrawn || r.Mesh!.TriangleCount == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!view.Intersects(bounds))
+            {
+                ObjectsCulled++;
+                continue;
+            }
+            ObjectsDrawn++;
+            var distanceSquared = Vector3.DistanceSquared(eye, bounds.Center);
+            if (r.IsTransparent) transparent.Add(r, distanceSquared);
+            else opaque.Add(r, bounds, distanceSquared, SecondLayer);
+        }
+        opaque.Build();
     }
 
-    private void DrawShadow(in ShadowCast s)
+    private void GatherShadows(RenderWorld world, in Frustum view)
     {
-        var up = s.Normal;
-        var rotation = MathF.Abs(up.Y) > 0.9999f ? Quaternion.Identity : MathUtil.LookRotation(Vector3.Cross(Vector3.UnitX, up), up);
-        var size = s.Radius * 2f;
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateFromQuaternion(rotation) *
-                Matrix4x4.CreateTranslation(s.Center + up * ShadowLift + shadowLean * s.Radius);
-        DrawMesh(quad, m, ShadowColor, Color.Clear, Color.Black, Vector2.Zero, Vector2.One, s.Opacity, true, 0f, 0f, false, softDisc);
+        var blobs = world.Shadows;
+        for (var i = 0; i < blobs.Count; i++)
+            if (blobs[i].TryGetShadow(out var s) && view.Intersects(ShadowBatch.BoundsOf(s))) shadows.Add(s);
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].CastShadow && renderers[i].TryGetShadow(out var s) && view.Intersects(ShadowBatch.BoundsOf(s))) shadows.Add(s);
+    }
+
+    private void DrawRun(in OpaqueBatches.Run run, in FrameLight light)
+    {
+        ref readonly var first = ref opaque[run.Start];
+        var surface = first.Surface;
+        var instanced = Instancing && run.Count > 1 ? shaders.Instanced(surface.Variant) : null;
+        if (instanced != null)
+        {
+            if (instances.Length < run.Count) Array.Resize(ref instances, Math.Max(run.Count, instances.Length * 2));
+            for (var k = 0; k < run.Count; k++)
+            {
+                ref readonly var e = ref opaque[run.Start + k];
+                instances[k] = LitShader.InstanceMatrix(e.World, e.Tint);
+            }
+            var gpu = meshes.Get(first.Mesh);
+            Prepare(instanced, surface, light);
+            fixed (Matrix4x4* m = instances) DrawMeshInstanced(gpu, material, m, run.Count);
+            DrawCalls++;
+        }
+        else
+        {
+            var shader = shaders.Get(surface.Variant);
+            Prepare(shader, surface, light);
+            for (var k = 0; k < run.Count; k++)
+            {
+                ref readonly var e = ref opaque[run.Start + k];
+                shader.SetTint(e.Tint);
+                DrawOne(e.Mesh, e.World);
+            }
+        }
+        EndSurface(surface);
+    }
+
+    /// <summary>Makes the shader and surface current for the draws that follow.</summary>
+    private void Prepare(LitShader shader, in Surface surface, in FrameLight light)
+    {
+        shader.SetFrame(frame, light);
+        shader.SetSurface(surface);
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture != null ? textures.Get(surface.Texture) : white;
+        if (surface.DoubleSided) Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndSurface(in Surface surface)
+    {
+        if (surface.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOne(EngineMesh mesh, in Matrix4x4 world)
+    {
+        Raylib_cs.Raylib.DrawMesh(meshes.Get(mesh), material, Matrix4x4.Transpose(world));
+        DrawCalls++;
     }
 
     private static void DrawSky(Camera cam, Vector2 screen)
@@ -156,7 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>OpenGL perspective in Raylib's matrix layout.</summary>
-    private static Matrix4x4 Projection(Camera cam, Vector2 screen)
+    internal static Matrix4x4 Projection(Camera cam, Vector2 screen)
     {
         var aspect = screen.Y <= 0 ? 1f : screen.X / screen.Y;
         var f = 1f / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
@@ -169,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Camera space with z flipped into GL eye space, in Raylib's matrix layout.</summary>
-    private static Matrix4x4 View(Camera cam) =>
+    internal static Matrix4x4 View(Camera cam) =>
         Matrix4x4.Transpose(cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
 
     internal static RlColor ToRl(Color c)

@@ -55,14 +55,7 @@ internal sealed class TextMeshDrawer
         var extent = fonts.Measure(t.Text, size);
         var (fx, fy) = AnchorFractions(t.Anchor);
         var pos = new Vector2(MathF.Round(item.Screen.X - extent.X * fx), MathF.Round(item.Screen.Y - extent.Y * fy));
-        if (t.OutlineColor.A > 0f)
-        {
-            var outline = SceneRenderer.ToRl(t.OutlineColor);
-            var o = MathF.Max(1f, MathF.Round(size / 14f));
-            for (var dy = -1; dy <= 1; dy++)
-                for (var dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) fonts.Draw(t.Text, pos + new Vector2(dx * o, dy * o), size, outline);
-        }
+        if (t.OutlineColor.A > 0f) fonts.DrawOutline(t.Text, pos, size, MathF.Max(1f, MathF.Round(size / 14f)), SceneRenderer.ToRl(t.OutlineColor));
         fonts.Draw(t.Text, pos, size, SceneRenderer.ToRl(t.Color));
     }
 

@@ -54,7 +54,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Rendering = new RenderWorld();
         Animation = new AnimationSystem();
-        Particles = new ParticleWorld();
+        Particles = new ParticleWorld(this.options.Seed);
         Canvas = new CanvasSystem(this);
         backend.Attach(this);
     }
@@ -80,6 +80,9 @@ public sealed class EngineHost : IDisposable
     public AnimationSystem Animation { get; }
     public ParticleWorld Particles { get; }
     public CanvasSystem Canvas { get; }
+
+    /// <summary>How long the frames take, part by part (the frame-time overlay and the frame log read it).</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
@@ -118,6 +121,13 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Builds the first scene at once, outside any frame.</summary>
     public void OpenScene(string name) => Scenes.LoadNow(name);
+
+    /// <summary>
+    /// False skips drawing: frames still run the whole simulation, so a warm-up or a fast-forward
+    /// in a window costs what a headless frame costs. A screenshot asked for meanwhile waits for
+    /// the next drawn frame.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
 
     /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
     public void Screenshot(string path) => screenshotPath = path;
@@ -171,6 +181,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
     public void Frame(float realSeconds)
     {
+        Stats.BeginFrame();
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
         Time.FrameCount++;
         Time.UnscaledDelta = real;
@@ -180,7 +191,9 @@ public sealed class EngineHost : IDisposable
         Time.Now += scaled;
 
         RunStarts();
+        Stats.BeginSection();
         RunPhysics(scaled);
+        Stats.EndPhysics();
 
         Time.Delta = scaled;
         Input.BeginFrame();
@@ -201,17 +214,23 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
-        if (screenshotPath != null)
+        if (DrawFrames)
         {
-            Backend.RequestScreenshot(screenshotPath);
-            screenshotPath = null;
+            if (screenshotPath != null)
+            {
+                Backend.RequestScreenshot(screenshotPath);
+                screenshotPath = null;
+            }
+            Stats.BeginSection();
+            Backend.Render(this);
+            Stats.EndRender();
         }
-        Backend.Render(this);
 
         Routines.Resume(Wait.Kinds.EndOfFrame);
         Scene.FlushDestroyed();
         Scenes.RunPending();
         Physics.FlushRemovals();
+        Stats.EndFrame();
     }
 
     private void RunPhysics(float scaled)

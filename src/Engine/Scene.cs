@@ -146,8 +146,10 @@ public sealed class Scene
         foreach (var o in objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && c.IsAlive) results.Add(t);
+            // An index loop: a foreach over the read-only list would box its enumerator per object.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsAlive) results.Add(t);
         }
         return results;
     }

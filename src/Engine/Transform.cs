@@ -6,12 +6,31 @@ namespace Engine;
 /// Position, rotation and scale of a scene object, relative to its parent.
 /// The world is left-handed like the game's design: yaw 0 faces +z, yaw 90 faces +x.
 /// </summary>
+/// <remarks>
+/// World values are worked out on first use and kept until this transform or an ancestor moves,
+/// which marks the whole subtree stale: a renderer asking several times a frame pays once.
+/// </remarks>
 public sealed class Transform
 {
+    [Flags]
+    private enum Cached : byte
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+        Matrix = 8,
+    }
+
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Cached cached;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+    private Matrix4x4 localToWorld;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -23,38 +42,71 @@ public sealed class Transform
     /// <summary>Bumped on every change made through the public setters; physics uses it to spot teleports.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Moves whenever the world pose may have changed (this transform's or an ancestor's). A cache
+    /// keyed on it must read its world values through this transform, so that the next move reaches it.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Version++; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Version++; Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Version++; Moved(); }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if ((cached & Cached.Position) == 0)
+            {
+                worldPosition = Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+                cached |= Cached.Position;
+            }
+            return worldPosition;
+        }
         set { SetWorldPositionSilently(value); Version++; }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if ((cached & Cached.Rotation) == 0)
+            {
+                worldRotation = Parent == null ? localRotation : Parent.Rotation * localRotation;
+                cached |= Cached.Rotation;
+            }
+            return worldRotation;
+        }
         set { SetWorldRotationSilently(value); Version++; }
     }
 
     /// <summary>World scale, ignoring any skew from rotated parents.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((cached & Cached.Scale) == 0)
+            {
+                lossyScale = Parent == null ? localScale : Parent.LossyScale * localScale;
+                cached |= Cached.Scale;
+            }
+            return lossyScale;
+        }
+    }
 
     /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
     public Vector3 EulerAngles
@@ -77,9 +129,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            if ((cached & Cached.Matrix) == 0)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
+                cached |= Cached.Matrix;
+            }
+            return localToWorld;
         }
     }
 
@@ -138,12 +195,14 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Moved();
         if (keepWorldPosition)
         {
             SetWorldPositionSilently(position);
             SetWorldRotationSilently(rotation);
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            Moved();
         }
         Version++;
         Object.OnParentChanged();
@@ -153,6 +212,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Moved();
     }
 
     /// <summary>Writes a pose without counting it as a user change (physics writing back its result).</summary>
@@ -162,11 +222,28 @@ public sealed class Transform
         SetWorldRotationSilently(rotation);
     }
 
-    private void SetWorldPositionSilently(Vector3 world) =>
+    private void SetWorldPositionSilently(Vector3 world)
+    {
         localPosition = Parent == null ? world : Parent.InverseTransformPoint(world);
+        Moved();
+    }
 
-    private void SetWorldRotationSilently(Quaternion world) =>
+    private void SetWorldRotationSilently(Quaternion world)
+    {
         localRotation = Quaternion.Normalize(Parent == null ? world : Quaternion.Conjugate(Parent.Rotation) * world);
+        Moved();
+    }
+
+    /// <summary>Drops the world values of this transform and everything below it.</summary>
+    private void Moved()
+    {
+        WorldVersion++;
+        // A transform with nothing cached has nothing cached below it either (a child's world
+        // values are made from its parent's), so the walk stops there.
+        if (cached == Cached.None) return;
+        cached = Cached.None;
+        for (var i = 0; i < children.Count; i++) children[i].Moved();
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

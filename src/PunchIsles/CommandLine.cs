@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Ads;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -20,6 +21,8 @@ public static class CommandLine
           --screenshot FILE  write a PNG of the last frame
           --dev              development build behaviour
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)
+          --quality Q        graphics quality: low, high or auto (default: the settings file's, else auto)
+          --frame-log FILE   write a CSV line of frame timings per frame
           --help             show this text
         """;
 
@@ -49,6 +52,8 @@ public static class CommandLine
                 "--screenshot" => o with { Screenshot = NonEmpty(arg, Value()) },
                 "--dev" => o with { Development = true },
                 "--ads" => o with { Ads = Ads(Value()) },
+                "--quality" => o with { Quality = Quality(Value()) },
+                "--frame-log" => o with { FrameLog = NonEmpty(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
@@ -79,6 +84,14 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a positive number of seconds, got '{value}'");
+
+    private static GraphicsQuality Quality(string value) => value switch
+    {
+        "low" => GraphicsQuality.Low,
+        "high" => GraphicsQuality.High,
+        "auto" => GraphicsQuality.Auto,
+        _ => throw new UsageException($"--quality expects low, high or auto, got '{value}'"),
+    };
 
     private static AdFill Ads(string value) => value switch
     {

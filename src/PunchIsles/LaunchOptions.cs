@@ -1,4 +1,5 @@
 using Engine.Ads;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -16,5 +17,11 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Development { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
+
+    /// <summary>Graphics quality asked for on the command line; null takes the settings file's.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
+    /// <summary>A CSV file to write a line of frame timings to per frame.</summary>
+    public string? FrameLog { get; init; }
     public bool Help { get; init; }
 }

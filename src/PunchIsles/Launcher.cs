@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace PunchIsles;
 
@@ -22,9 +23,17 @@ public static class Launcher
         Directory.CreateDirectory(data.Path);
         using var logFile = new StreamWriter(data.File("log.txt"), append: false) { AutoFlush = true };
 
+        // The window's multisampling is fixed when it opens: the quality is needed before anything else.
+        var settingsFile = UI.Settings.SettingsFile.AtDefaultLocation();
         IBackend backend = options.Headless
             ? new NullBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Title = "Punch Isles" });
+            : new RaylibBackend(new RaylibBackendOptions
+            {
+                Title = "Punch Isles",
+                Icon = GameIcon.Make(),
+                Quality = options.Quality ?? settingsFile.ReadQuality() ?? GraphicsQuality.Auto,
+                RendererHintFile = data.File(RendererHint.FileName),
+            });
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
         using var host = new EngineHost(backend, new EngineOptions
         {
@@ -43,9 +52,10 @@ public static class Launcher
         // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
         if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
+        using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
-        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend),
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile,
             fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
 
         try
@@ -63,5 +73,20 @@ public static class Launcher
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;
+    }
+
+    /// <summary>The frame log asked for, or null; a file that cannot be made is logged and the game runs on.</summary>
+    private static FrameLog? OpenFrameLog(EngineHost host, string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new FrameLog(host.Stats, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Could not write the frame log {path}: {e.Message}");
+            return null;
+        }
     }
 }

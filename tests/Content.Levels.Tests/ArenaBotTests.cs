@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Content.Levels.Tests;
 
-/// <summary>The streamed course and the lighthouse: the bot wins each of their levels in at least one of three seeds.</summary>
+/// <summary>The streamed course, the lighthouse, the trap yard and the lagoon: the bot wins each of their levels in at least one of three seeds.</summary>
 [Collection(ClassWide.Name)]
 public sealed class ArenaBotTests(ITestOutputHelper output)
 {
@@ -14,6 +14,11 @@ public sealed class ArenaBotTests(ITestOutputHelper output)
     [InlineData("Lighthouse Watch", 75)]
     [InlineData("Stormy Watch", 85)]
     [InlineData("Last Light", 105)]
+    [InlineData("Sack Swing", 180)]
+    [InlineData("Glove Guard", 90)]
+    [InlineData("Powder Plaza", 180)]
+    [InlineData("Driftwood", 180)]
+    [InlineData("Seesaw Sea", 100)]
     public void TheBotWinsTheLevelInOneOfThreeSeeds(string name, double seconds)
     {
         var wins = new List<int>();

@@ -38,7 +38,7 @@ public sealed class IdleHeroTests
         Assert.Empty(play.Errors);
     }
 
-    /// <summary>Whatever may knock the hero in: the six kinds and the bombs.</summary>
+    /// <summary>Whatever may knock the hero in: the six kinds, the bombs and the traps.</summary>
     private static readonly string[] AttackerNames =
-        ["WeakZombie", "SpearZombie", "BuriedZombie", "KamikazeZombie", "FlyingZombie", "ShooterZombie", "Bomb"];
+        ["WeakZombie", "SpearZombie", "BuriedZombie", "KamikazeZombie", "FlyingZombie", "ShooterZombie", "Bomb", "Sack", "GloveTrap"];
 }

@@ -14,7 +14,7 @@ namespace Content.Levels.Tests;
 /// course it follows the guide arrow's waypoint and fights only the zombies in its way; defending
 /// an objective it goes for the zombie nearest the objective and punches it away from it.
 /// </summary>
-internal sealed class LevelBot
+internal sealed partial class LevelBot
 {
     private const int Channel = 3;
     private const float Reach = 1.5f;
@@ -179,6 +179,7 @@ internal sealed class LevelBot
         // Never step towards open water: head back to the middle of the island (or the course) instead.
         var at = hero.Transform.Position;
         if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        d = AvoidTraps(at, d);
         hero.InputMove(new Vector2(d.X, d.Z), Channel);
     }
 
@@ -270,9 +271,11 @@ internal sealed class LevelBot
         return best;
     }
 
+    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point.</summary>
     // Nudged off the line x = 0 the courses run along: a ray exactly on a mesh edge can miss it.
     private bool GroundAt(Vector3 p) =>
-        play.Host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) && hit.Object.CompareTag("Ground");
+        play.Host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) &&
+        (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

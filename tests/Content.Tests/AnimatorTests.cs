@@ -16,6 +16,7 @@ public class AnimatorTests
         (FlyingZombieAnimator.Definition, s => FlyingZombieModel.Build(s)),
         (ShooterZombieAnimator.Definition, s => ShooterZombieModel.Build(s)),
         (BombAnimator.For(4.5f), s => BombModel.Build(s)),
+        (GloveTrapAnimator.Definition, s => GloveTrapModel.Build(s)),
     };
 
     public static TheoryData<string, int, string> EveryState()

@@ -22,6 +22,8 @@ public sealed class EventSink : Behaviour
     public void BombBip() => Count(nameof(BombBip));
     public void Shoot() => Count(nameof(Shoot));
     public void OnShoot() => Count(nameof(OnShoot));
+    public void BeginPunch() => Count(nameof(BeginPunch));
+    public void EndPunch() => Count(nameof(EndPunch));
 
     public int Of(string name) => Counts.GetValueOrDefault(name);
 

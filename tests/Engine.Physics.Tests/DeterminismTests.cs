@@ -1,15 +1,17 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Engine.Physics.Tests;
 
 public class DeterminismTests
 {
     /// <summary>A seeded pile of boxes and balls dropped onto a floor; returns a hash of every body's final pose.</summary>
-    private static string Run(int seed, bool multiThreaded)
+    private static string Run(int seed, bool multiThreaded, int threshold = PhysicsWorld.DefaultThreadingThreshold)
     {
         using var host = World.Host(seed);
         host.Physics.MultiThreaded = multiThreaded;
+        host.Physics.ThreadingThreshold = threshold;
         World.BoxFloor(host);
         for (var i = 0; i < 60; i++)
         {
@@ -35,5 +37,22 @@ public class DeterminismTests
         Assert.Equal(first, Run(7, multiThreaded: true));
         Assert.Equal(first, Run(7, multiThreaded: false));
         Assert.NotEqual(first, Run(8, multiThreaded: true));
+        // Worker threads on a world this small only when told to share every step.
+        Assert.Equal(first, Run(7, multiThreaded: true, threshold: 0));
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(PhysicsWorld.DefaultThreadingThreshold + 5, true)]
+    public void WorkerThreadsStepOnlyWorldsWithManyBodies(int bodies, bool threaded)
+    {
+        using var host = World.Host(1);
+        World.BoxFloor(host);
+        for (var i = 0; i < bodies; i++) World.Ball(host, $"b{i}", new Vector3(i % 20 - 10, 1 + i / 20, 0), 0.4f);
+        World.Steps(host, 2);
+        Assert.Equal(threaded, host.Physics.LastStepThreaded);
+        host.Physics.MultiThreaded = false;
+        World.Steps(host, 1);
+        Assert.False(host.Physics.LastStepThreaded);
     }
 }

@@ -104,6 +104,53 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void TheFrameOverlayShowsOverTheFrameWithoutAllocating()
+    {
+        window.Run(() =>
+        {
+            var hidden = ShotPath("overlay-off.png");
+            var shown = ShotPath("overlay-on.png");
+            using var host = window.OpenHost();
+            Showcase.Build(host, Showcase.PlayView);
+            host.RunFrames(20);
+            host.Backend.RequestScreenshot(hidden);
+            host.Backend.Render(host);
+            window.Window.ShowFrameStats = true;
+            try
+            {
+                host.RunFrames(5);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 30; i++) host.Backend.Render(host);
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+                Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
+                host.Backend.RequestScreenshot(shown);
+                host.Backend.Render(host);
+            }
+            finally
+            {
+                window.Window.ShowFrameStats = false;
+            }
+
+            // The overlay's dark panel sits at the left, below the top corner.
+            var off = LoadImage(hidden);
+            var on = LoadImage(shown);
+            try
+            {
+                var darker = 0;
+                for (var y = 150; y < 230; y += 4)
+                    for (var x = 20; x < 300; x += 4)
+                        if (Brightness(GetImageColor(on, x, y)) + 90 < Brightness(GetImageColor(off, x, y))) darker++;
+                Assert.True(darker > 300, $"{darker} darker pixels where the overlay should be");
+            }
+            finally
+            {
+                UnloadImage(off);
+                UnloadImage(on);
+            }
+        });
+    }
+
+    [DisplayFact]
     public void TheWindowReportsItsSizeAndOffersSoundOutput()
     {
         window.Run(() =>
@@ -115,6 +162,8 @@ public class WindowTests
             host.Run(maxFrames: 2);
         });
     }
+
+    private static int Brightness(Raylib_cs.Color c) => c.R + c.G + c.B;
 
     private static void Marker(EngineHost host, Vector3 position, Color color)
     {

@@ -102,4 +102,21 @@ public class SceneTests
         host.RunFrames(2);
         Assert.False(a.IsAlive);
     }
+
+    [Fact]
+    public void FindingEveryComponentOfAKindIntoAListAllocatesNothing()
+    {
+        using var host = EngineHost.Headless();
+        for (var i = 0; i < 50; i++)
+        {
+            var o = host.Scene.CreateObject($"o{i}");
+            o.Add<Probe>();
+        }
+        var found = new List<Probe>(64);
+        host.Scene.FindAll(found);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) host.Scene.FindAll(found);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, found.Count);
+    }
 }

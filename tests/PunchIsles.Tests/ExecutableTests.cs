@@ -11,6 +11,8 @@ public class ExecutableTests
     [InlineData("--level", "-2")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--quality", "medium")]
+    [InlineData("--frame-log")]
     public void BadOptionPrintsUsageAndExitsWithTwo(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(args);
@@ -34,6 +36,19 @@ public class ExecutableTests
         var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "120", "--seed", "3", "--data-dir", data });
         Assert.True(code == 0, stderr);
         Assert.True(File.Exists(Path.Combine(data, "log.txt")));
+    }
+
+    [Fact]
+    public void TheFrameLogHasAHeaderAndALinePerFrame()
+    {
+        var data = GameProcess.TempDir();
+        var log = Path.Combine(data, "logs", "frames.csv");
+        var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "90", "--data-dir", data, "--frame-log", log });
+        Assert.True(code == 0, stderr);
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("frame,delta_ms,physics_ms,behaviours_ms,render_ms,draw_calls", lines[0]);
+        Assert.Equal(91, lines.Length);
+        Assert.StartsWith("90,", lines[^1]);
     }
 
     [SkippableFact]

@@ -19,11 +19,8 @@ public class ShowcaseTests
     [SkippableFact]
     public void HeroPunchesAndSuperPunchesADummy()
     {
-        var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
-        Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
-        Directory.CreateDirectory(folder!);
-        using var host = new EngineHost(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
-            new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
+        var folder = Folder();
+        using var host = Window();
         GameContent.Start(host, new StartOptions(null, 0));
         var hero = host.Scene.FindByName("Tumbo")!.Get<Player>()!;
         for (var i = 0; i < 900 && hero.IsInputBlocked(); i++) host.RunFrames(1);
@@ -62,7 +59,21 @@ public class ShowcaseTests
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
-    private static void Shot(EngineHost host, string folder, string name)
+    /// <summary>The folder PUNCH_ISLES_SHOWCASE names, made; skips the test without it or without a display.</summary>
+    internal static string Folder()
+    {
+        var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
+        Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
+        Directory.CreateDirectory(folder!);
+        return folder!;
+    }
+
+    /// <summary>A host in a window, silent, every frame 1/60 s.</summary>
+    internal static EngineHost Window() =>
+        new(new RaylibBackend(new RaylibBackendOptions { Audio = false }),
+            new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = GameProcess.TempDir() });
+
+    internal static void Shot(EngineHost host, string folder, string name)
     {
         host.Screenshot(Path.Combine(folder, name));
         host.RunFrames(1);

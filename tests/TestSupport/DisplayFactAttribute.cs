@@ -9,11 +9,14 @@ namespace TestSupport;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    internal const string NoDisplay = "No display (set DISPLAY, e.g. under Xvfb).";
+
     public DisplayFactAttribute()
     {
-        if (RaylibBackend.DisplayAvailable() || DisplayRequired) return;
-        Skip = "No display (set DISPLAY, e.g. under Xvfb).";
+        if (ShouldSkip) Skip = NoDisplay;
     }
+
+    internal static bool ShouldSkip => !RaylibBackend.DisplayAvailable() && !DisplayRequired;
 
     private static bool DisplayRequired => System.Environment.GetEnvironmentVariable("PUNCH_ISLES_REQUIRE_DISPLAY") == "1";
 }

@@ -85,6 +85,9 @@ public sealed class WindowFixture : IDisposable
         return new EngineHost(new Borrowed(backend, audio), options);
     }
 
+    /// <summary>The shared window itself (open a host first), for tests that switch how it draws.</summary>
+    public RaylibBackend Window => backend ?? throw new InvalidOperationException("No host has opened the window yet.");
+
     public void Dispose()
     {
         if (backend != null) Run(backend.Dispose);

@@ -16,4 +16,8 @@ internal sealed class FakeTarget : ISettingsTarget
     }
 
     public void SetScreenShake(bool enabled) => Shake = enabled;
+
+    public GraphicsQuality Quality { get; private set; }
+
+    public void SetQuality(GraphicsQuality quality) => Quality = quality;
 }

@@ -154,6 +154,27 @@ public class RebindingTests
     }
 
     [Fact]
+    public void TheGraphicsButtonGoesRoundAutoLowHighAndReachesTheWindow()
+    {
+        using var rig = new LevelRig();
+        rig.Frames();
+        var screen = rig.Menus.Settings!;
+        screen.Open();
+        Assert.Equal("AUTO", MenuStyle.LabelOf(screen.qualityButton!)!.Value);
+        foreach (var (label, quality) in new[] { ("LOW", GraphicsQuality.Low), ("HIGH", GraphicsQuality.High), ("AUTO", GraphicsQuality.Auto) })
+        {
+            screen.qualityButton!.Press();
+            rig.Frames();
+            Assert.Equal(label, MenuStyle.LabelOf(screen.qualityButton)!.Value);
+            Assert.Equal(quality, rig.Target.Quality);
+            Assert.Equal(quality, rig.Settings.Current.Quality);
+        }
+        // The pad reaches it between screen shake and the back button.
+        Assert.Same(screen.qualityButton, screen.shakeButton!.SelectOnDown);
+        Assert.Same(screen.backButton, screen.qualityButton!.SelectOnDown);
+    }
+
+    [Fact]
     public void KeysThatOtherControlsUseOutrightAreRefused()
     {
         using var rig = new LevelRig(fixedKeys: [Key.K]);

@@ -17,7 +17,7 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
         var file = new SettingsFile(folder.Path);
-        var settings = new GameSettings { MasterVolume = 0.3f, Fullscreen = true, ScreenShake = false };
+        var settings = new GameSettings { MasterVolume = 0.3f, Fullscreen = true, ScreenShake = false, Quality = GraphicsQuality.Low };
         settings.Rebind(BindableAction.Jump, Key.K);
         settings.Rebind(BindableAction.MoveLeft, Key.Left);
         settings.Rebind(BindableAction.Punch, Key.Space); // takes Jump's old key... which Jump gave up already
@@ -31,6 +31,23 @@ public class SettingsFileTests
         Assert.Empty(lines);
         // Written atomically: nothing is left beside the file.
         Assert.Equal([SettingsFile.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    // The quality is read before the window opens, on its own; one the game does not know is auto.
+    [InlineData("{ \"quality\": \"high\", \"masterVolume\": 0.5 }", GraphicsQuality.High, GraphicsQuality.High)]
+    [InlineData("{ \"quality\": \"low\" }", GraphicsQuality.Low, GraphicsQuality.Low)]
+    [InlineData("{ \"quality\": \"ultra\", \"masterVolume\": 0.5 }", null, GraphicsQuality.Auto)]
+    [InlineData("{ \"quality\": 3 }", null, GraphicsQuality.Auto)]
+    [InlineData("{ \"masterVolume\": 0.5 }", null, GraphicsQuality.Auto)]
+    [InlineData("not json", null, GraphicsQuality.Auto)]
+    public void TheGraphicsQualityIsReadOnItsOwnAndAnUnknownOneIsAuto(string text, GraphicsQuality? peeked, GraphicsQuality loaded)
+    {
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        File.WriteAllText(file.Path, text);
+        Assert.Equal(peeked, file.ReadQuality());
+        Assert.Equal(loaded, file.Load(new Log()).Quality);
     }
 
     [Fact]

@@ -35,6 +35,16 @@ internal static class ModelKit
         return root;
     }
 
+    /// <summary>A model of one unposed part: a root without a blob shadow (it is ground, not a body) and the part drawn on a child.</summary>
+    public static SceneObject Piece(Scene scene, string name, Transform? parent, string part, Mesh mesh, float rim, float specular)
+    {
+        var root = Root(scene, name, parent, 1f);
+        root.Get<BlobShadow>()!.Enabled = false;
+        var child = scene.CreateObject(part, root.Transform);
+        Skin(child.Transform, mesh, rim: rim, specular: specular);
+        return root;
+    }
+
     /// <summary>Adds the armature last, so that its rest pose is the finished model's.</summary>
     public static Armature Rig(SceneObject root)
     {

@@ -26,6 +26,15 @@ public sealed class ArenaLayout
     /// <summary>Extra dressing: decorative pieces that do not take part in play.</summary>
     public Action<Scene>? Dressing { get; init; }
 
+    /// <summary>Pieces a level record sets up (traps and their buttons, moving platforms), built after the hero.</summary>
+    public Action<Scene, Core.Levels.LevelSO?>? Gadgets { get; init; }
+
+    /// <summary>Height of the sea's surface.</summary>
+    public float SeaLevel { get; init; } = LevelScene.WaterHeight;
+
+    /// <summary>Height of the death zone's top, under which anything that falls dies.</summary>
+    public float DeathZoneTop { get; init; } = LevelScene.DeathZoneTop;
+
     public sealed record Island(IReadOnlyList<Vector2> Outline, Vector3 Centre, int Seed, float Depth = 5f);
 
     /// <summary>One piece: its template, where it stands and its turn about the vertical in degrees.</summary>

@@ -18,9 +18,6 @@ public static class CrossroadsArena
     private const float IsletRadius = 4f;
     private const float BridgeWidth = 2.4f;
 
-    // Bridges sit a hair below the island tops, so the overlaps never flicker.
-    private const float BridgeTop = -0.04f;
-
     private static readonly float BridgeCentre = (PlazaRadius + IsletDistance - IsletRadius) / 2f;
     private static readonly float BridgeLength = IsletDistance - IsletRadius - PlazaRadius + 2f;
 
@@ -54,10 +51,7 @@ public static class CrossroadsArena
 
     public static void Build(Scene scene) => LevelScene.Build(scene, Layout);
 
-    private static ArenaLayout.Island Islet(float x, float z, int seed) =>
-        new(IslandGenerator.RoundOutline(IsletRadius, 14, 0.06f, seed), new Vector3(x, 0, z), seed, Depth: 4f);
+    private static ArenaLayout.Island Islet(float x, float z, int seed) => ArenaPieces.Islet(x, z, IsletRadius, seed);
 
-    private static ArenaLayout.Island Bridge(float x, float z, bool alongX, int seed) =>
-        new(alongX ? IslandGenerator.RoundedRectOutline(BridgeLength, BridgeWidth, 0.4f) : IslandGenerator.RoundedRectOutline(BridgeWidth, BridgeLength, 0.4f),
-            new Vector3(x, BridgeTop, z), seed, Depth: 1.6f);
+    private static ArenaLayout.Island Bridge(float x, float z, bool alongX, int seed) => ArenaPieces.Bridge(x, z, BridgeLength, BridgeWidth, alongX, seed);
 }

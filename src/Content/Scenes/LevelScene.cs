@@ -77,6 +77,7 @@ public static class LevelScene
         foreach (var at in layout.Crates) scene.Instantiate(PropTemplates.Crate, at, MathUtil.Euler(0, at.X * 17f, 0));
         foreach (var at in layout.BowlingBalls) scene.Instantiate(PropTemplates.BowlingBall, at);
         foreach (var placed in layout.Placed) scene.Instantiate(placed.Template, placed.At, MathUtil.Euler(0, placed.Yaw, 0));
+        layout.Gadgets?.Invoke(scene, level);
 
         var hud = LevelHud.Build(scene, manager, player);
         var hudParts = UI.Hud.HudBuilder.Build(scene, manager, player);
@@ -133,13 +134,13 @@ public static class LevelScene
 
     private static DeathZone Water(Scene scene, ArenaLayout layout)
     {
-        var renderer = SeaSurface.Create(scene, WaterHeight, 600f, 28f);
+        var renderer = SeaSurface.Create(scene, layout.SeaLevel, 600f, 28f);
 
         var zoneObject = scene.CreateObject("DeathZone");
         zoneObject.Layer = Layers.Triggers;
         // The zone starts just below the island tops, so a body knocked off the edge dies well within
         // the 1.7 s its puncher is remembered and the kill is credited to whoever knocked it off.
-        zoneObject.Transform.Position = new Vector3(0, DeathZoneTop - 3f, 0);
+        zoneObject.Transform.Position = new Vector3(0, layout.DeathZoneTop - 3f, 0);
         zoneObject.Add(new BoxCollider { Size = new Vector3(400, 6, 400), IsTrigger = true });
         zoneObject.Add<AudioSource>();
         var zone = zoneObject.Add<DeathZone>();

@@ -55,6 +55,13 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> bombBeepUrgent = new(EnemySounds.BombBeepUrgent);
     private static readonly Lazy<AudioClip> targetThunk = new(EnemySounds.TargetThunk);
 
+    private static readonly Lazy<AudioClip> buttonClick = new(GadgetSounds.ButtonClick);
+    private static readonly Lazy<AudioClip> buttonRelease = new(GadgetSounds.ButtonRelease);
+    private static readonly Lazy<AudioClip> buttonPoof = new(GadgetSounds.ButtonPoof);
+    private static readonly Lazy<AudioClip> trapWhine = new(GadgetSounds.TrapWhine);
+    private static readonly Lazy<AudioClip> sackSwoosh = new(GadgetSounds.SackSwoosh);
+    private static readonly Lazy<AudioClip> gloveBoing = new(GadgetSounds.GloveBoing);
+
     private static readonly Lazy<AudioClip> countdownBeep = new(FanfareSounds.CountdownBeep);
     private static readonly Lazy<AudioClip> go = new(FanfareSounds.Go);
     private static readonly Lazy<AudioClip> win = new(FanfareSounds.Win);
@@ -198,6 +205,25 @@ public static class GameSounds
     /// <summary>The target board punched (its "SFX_punched").</summary>
     public static AudioClip TargetThunk => targetThunk.Value;
 
+    // Buttons and traps.
+    /// <summary>A floor button going down.</summary>
+    public static AudioClip ButtonClick => buttonClick.Value;
+
+    /// <summary>A floor button coming back up.</summary>
+    public static AudioClip ButtonRelease => buttonRelease.Value;
+
+    /// <summary>A spent button vanishing in its puff.</summary>
+    public static AudioClip ButtonPoof => buttonPoof.Value;
+
+    /// <summary>A trap's warning as it winds up.</summary>
+    public static AudioClip TrapWhine => trapWhine.Value;
+
+    /// <summary>The sack dropping through its swing.</summary>
+    public static AudioClip SackSwoosh => sackSwoosh.Value;
+
+    /// <summary>The punching glove shooting out.</summary>
+    public static AudioClip GloveBoing => gloveBoing.Value;
+
     // Countdown and level end.
     /// <summary>"SFX_countdown": one tick per number.</summary>
     public static AudioClip CountdownBeep => countdownBeep.Value;
@@ -226,6 +252,7 @@ public static class GameSounds
             ZombieHurt, ZombieAttack, ZombieFootstep, Vortex, GooSplat,
             SpearThrust, BuriedDig, BuriedSlap, FuseHiss, KamikazeWindup, WingFlap, Spit, RayGunCharge, RayGunZap,
             BombBonk, BombBeepUrgent, TargetThunk,
+            ButtonClick, ButtonRelease, ButtonPoof, TrapWhine, SackSwoosh, GloveBoing,
             CountdownBeep, Go, Win, Lose,
         });
         all.AddRange(ObjectiveSounds.All());

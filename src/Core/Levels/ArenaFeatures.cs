@@ -2,7 +2,7 @@ namespace Core.Levels;
 
 /// <summary>
 /// What the arenas offer that a level record may ask for: the chunks of a streamed course, an
-/// objective to defend and a level randomiser. The catalogue checks each level against its arena.
+/// objective to defend, a level randomiser, traps and moving platforms. The catalogue checks each level against its arena.
 /// </summary>
 public sealed class ArenaFeatures
 {
@@ -16,6 +16,12 @@ public sealed class ArenaFeatures
 
     /// <summary>The arenas with a level randomiser: only their levels may list generated levels.</summary>
     public IReadOnlyCollection<string> Randomised { get; init; } = [];
+
+    /// <summary>The arenas with traps: only their levels may set "traps".</summary>
+    public IReadOnlyCollection<string> Traps { get; init; } = [];
+
+    /// <summary>The arenas with moving platforms: only their levels may set "platforms".</summary>
+    public IReadOnlyCollection<string> Platforms { get; init; } = [];
 
     /// <summary>The arena <paramref name="chunk"/> is a chunk of, or null.</summary>
     public string? ArenaOfChunk(string chunk)

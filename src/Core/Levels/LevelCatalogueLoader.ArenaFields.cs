@@ -98,6 +98,8 @@ public sealed partial class LevelCatalogueLoader
         var objective = arenas.Objectives.Contains(cena);
         if (objective && level.objectiveHealth == 0) errors.Add($"{path}: {prefix}objectiveHealth is missing: {cena} has an objective to defend");
         if (!objective && level.objectiveHealth > 0) errors.Add($"{path}: {prefix}objectiveHealth is set, but {cena} has no objective");
+        if (level.traps != null && !arenas.Traps.Contains(cena)) errors.Add($"{path}: {prefix}traps is set, but {cena} has no traps");
+        if (level.platforms != null && !arenas.Platforms.Contains(cena)) errors.Add($"{path}: {prefix}platforms is set, but {cena} has no moving platforms");
         for (var i = 0; i < level.chunks.Length; i++)
         {
             var scene = level.chunks[i].scene;

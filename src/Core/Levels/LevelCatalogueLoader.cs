@@ -16,11 +16,12 @@ namespace Core.Levels;
 /// "delay": 0, "WeakZombieQTY": 3, ... } ], "spawners": [ "template name" ], "timeoutActivated":
 /// false, "timeToEnd": 0, "waveProcessor": "WaveDropper" }</c>; <c>gameMode</c> and <c>waves</c>
 /// are required; <c>waveProcessor</c> names the wave spawner (<see cref="WaveProcessor"/>, default
-/// "WaveInstant"). Entries naming the same file share one record. An entry names a level scene;
-/// the tutorial's scene belongs to the first entry alone. Counts and times have bounds that keep a
+/// "WaveInstant"). The optional "traps" and "platforms" sections tune an arena's traps and
+/// moving platforms (<see cref="LevelArenaFields"/>). Entries naming the same file share one record.
+/// An entry names a level scene; the tutorial's scene belongs to the first entry alone. Counts and times have bounds that keep a
 /// level playable (a wave of 100,000 zombies released at once would never finish arriving). The
-/// arena fields (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>) are checked against
-/// the <see cref="ArenaFeatures"/> of the entry's scene.
+/// arena fields (<c>objectiveHealth</c>, <c>chunks</c>, <c>generatedLevels</c>, <c>traps</c>,
+/// <c>platforms</c>) are checked against the <see cref="ArenaFeatures"/> of the entry's scene.
 /// </remarks>
 public sealed partial class LevelCatalogueLoader
 {
@@ -47,7 +48,7 @@ public sealed partial class LevelCatalogueLoader
     private static readonly string[] CatalogueFields = ["fases"];
     private static readonly string[] EntryFields = ["fase", "cena"];
     private static readonly string[] LevelFields = ["levelName", "gameMode", "waves", "spawners", "timeoutActivated", "timeToEnd", "waveProcessor",
-        "objectiveHealth", "chunks", "generatedLevels",
+        "objectiveHealth", "chunks", "generatedLevels", LevelArenaFields.Traps, LevelArenaFields.Platforms,
     ];
     private static readonly string[] WaveFields =
     [
@@ -196,6 +197,8 @@ public sealed partial class LevelCatalogueLoader
                 else file.Error("waveProcessor", $"'{processor}' is not a wave processor ({string.Join(", ", Enum.GetNames<WaveProcessor>())})");
             }
             ReadArenaFields(file, root, level, path, errors);
+            level.traps = LevelArenaFields.ReadTraps(file, root);
+            level.platforms = LevelArenaFields.ReadPlatforms(file, root);
         }
         return level;
     }

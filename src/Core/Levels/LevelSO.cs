@@ -17,6 +17,12 @@ public sealed class LevelSO
     /// <summary>Which wave spawner the level scene gives this level.</summary>
     public WaveProcessor waveProcessor;
 
+    /// <summary>Which traps of a trap arena have buttons, and their values; null leaves every trap idle.</summary>
+    public LevelTraps? traps;
+
+    /// <summary>The values of a platform arena's rafts, seesaws, ferry and goo; null keeps the arena's own.</summary>
+    public LevelPlatforms? platforms;
+
     /// <summary>How many zombies may reach the objective of a defence arena: the last one loses the level (0: no objective).</summary>
     public int objectiveHealth;
 

@@ -3,7 +3,10 @@ using System.Diagnostics;
 
 namespace Engine.Raylib.Text;
 
-/// <summary>Finds a TrueType font on this machine: through fontconfig, else at well-known places.</summary>
+/// <summary>
+/// Finds a TrueType font on this machine: at well-known places first, else through fontconfig
+/// (asking fc-match starts a process, which costs a start-up tens of milliseconds).
+/// </summary>
 internal static class FontLocator
 {
     private static readonly string[] BoldCandidates =
@@ -29,11 +32,9 @@ internal static class FontLocator
     /// <summary>A font file for the pattern ("sans:bold"), or null when none is found.</summary>
     public static string? Find(bool bold)
     {
-        var matched = FontConfig(bold ? "sans:bold" : "sans");
-        if (matched != null) return matched;
         foreach (var path in bold ? BoldCandidates : RegularCandidates)
             if (File.Exists(path)) return path;
-        return null;
+        return FontConfig(bold ? "sans:bold" : "sans");
     }
 
     private static string? FontConfig(string pattern)

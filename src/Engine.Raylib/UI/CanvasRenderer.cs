@@ -24,6 +24,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly TextureCache textures = new(TextureWrap.Clamp);
     private readonly List<CanvasNode> nodes = new();
     private readonly List<UiVertex> triangles = new();
+    private readonly List<UiVertex> outlineTriangles = new();
     private readonly List<TextLine> lines = new();
     private Vector2 screen;
     private bool scissor;
@@ -177,8 +178,11 @@ public sealed class CanvasRenderer : IDisposable
         };
 
         triangles.Clear();
+        outlineTriangles.Clear();
         var scale = size / face.BaseSize;
         var texture = face.Texture;
+        // The outline is its own atlas of grown glyphs, drawn once under the text.
+        var outlined = outline.A > 0.002f && outlineWidth > 0f ? fonts.Outline(size * PixelScale(m), bold) : null;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -193,29 +197,26 @@ public sealed class CanvasRenderer : IDisposable
             {
                 var c = value[i];
                 var index = face.GlyphIndex(c);
-                if (c != ' ' && c != '\t') Glyph(face, index, texture, x, y, scale);
+                if (c != ' ' && c != '\t')
+                {
+                    Glyph(triangles, face, index, texture, x, y, scale);
+                    if (outlined != null) Glyph(outlineTriangles, outlined.Face, index, outlined.Face.Texture, x, y, size / outlined.Face.BaseSize);
+                }
                 x += face.Advance(c, size);
             }
         }
 
         if (shadow.A > 0.002f) Emit(texture.Id, m, shadowOffset, shadow);
-        if (outline.A > 0.002f && outlineWidth > 0f)
+        if (outlined != null)
         {
-            var d = outlineWidth * 0.7071f;
-            Emit(texture.Id, m, new Vector2(outlineWidth, 0f), outline);
-            Emit(texture.Id, m, new Vector2(-outlineWidth, 0f), outline);
-            Emit(texture.Id, m, new Vector2(0f, outlineWidth), outline);
-            Emit(texture.Id, m, new Vector2(0f, -outlineWidth), outline);
-            Emit(texture.Id, m, new Vector2(d, d), outline);
-            Emit(texture.Id, m, new Vector2(-d, d), outline);
-            Emit(texture.Id, m, new Vector2(d, -d), outline);
-            Emit(texture.Id, m, new Vector2(-d, -d), outline);
+            var baked = outlined.Texture(FontCache.OutlineRadius(outlined.Face, size, outlineWidth), square: false, value);
+            Emit(outlineTriangles, baked.Id, m, Vector2.Zero, outline);
         }
         Emit(texture.Id, m, Vector2.Zero, colour);
     }
 
     /// <summary>One glyph's quad: its atlas cell placed from the line's top (Raylib's glyph offsets run down).</summary>
-    private void Glyph(FontFace face, int index, Texture2D texture, float x, float top, float scale)
+    private static void Glyph(List<UiVertex> into, FontFace face, int index, Texture2D texture, float x, float top, float scale)
     {
         var rec = face.Rec(index);
         var g = face.Glyph(index);
@@ -232,12 +233,12 @@ public sealed class CanvasRenderer : IDisposable
         var bl = new UiVertex(new Vector2(x0, y0 - h), new Vector2(u0, v1));
         var br = new UiVertex(new Vector2(x0 + w, y0 - h), new Vector2(u1, v1));
         var tr = new UiVertex(new Vector2(x0 + w, y0), new Vector2(u1, v0));
-        triangles.Add(tl);
-        triangles.Add(bl);
-        triangles.Add(br);
-        triangles.Add(tl);
-        triangles.Add(br);
-        triangles.Add(tr);
+        into.Add(tl);
+        into.Add(bl);
+        into.Add(br);
+        into.Add(tl);
+        into.Add(br);
+        into.Add(tr);
     }
 
     private void DrawFocus(EngineHost host, Canvas canvas, Matrix3x2 toScreen)
@@ -257,7 +258,9 @@ public sealed class CanvasRenderer : IDisposable
     /// Each triangle goes as a quad with its last corner doubled: Raylib's batch keeps the texture
     /// of a draw call only when it is set before a quads begin, so triangles would lose it.
     /// </remarks>
-    private void Emit(uint textureId, Matrix3x2 m, Vector2 offset, EngineColor colour)
+    private void Emit(uint textureId, Matrix3x2 m, Vector2 offset, EngineColor colour) => Emit(triangles, textureId, m, offset, colour);
+
+    private static void Emit(List<UiVertex> triangles, uint textureId, Matrix3x2 m, Vector2 offset, EngineColor colour)
     {
         if (triangles.Count == 0 || colour.A <= 0.002f) return;
         var (r, g, b, a) = colour.ToBytes();

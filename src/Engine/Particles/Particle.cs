@@ -32,6 +32,12 @@ public struct Particle
     public float StartSize;
     public Vector4 StartColor;
 
+    /// <summary>
+    /// Counts the system's births: a steady mark of each particle, by which low quality draws
+    /// every other one without the ones shown changing from frame to frame.
+    /// </summary>
+    public uint Serial;
+
     /// <summary>Position and velocity in the system's own frame, for systems simulated in local space.</summary>
     internal Vector3 LocalPosition;
     internal Vector3 LocalVelocity;

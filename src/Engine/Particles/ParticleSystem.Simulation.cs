@@ -21,6 +21,7 @@ public sealed partial class ParticleSystem
         }
         if (count > 0) Advance(dt, frame);
         if (playing && !stopRequested) EmitOverTime(dt, frame);
+        MeasureBounds();
         lastEmitterPosition = frame.Position;
         hasLastPosition = true;
         if (playing && !SelfAlive()) Finish();
@@ -103,7 +104,7 @@ public sealed partial class ParticleSystem
             var n = (int)(emissionDebt + 1e-6);
             emissionDebt = Math.Max(0.0, emissionDebt - n);
             // Moving emitters lay their particles along the way they came this frame.
-            for (var k = 0; k < n && count < maxParticles; k++)
+            for (var k = 0; k < n; k++)
                 Spawn(frame, none, Along(from, frame.Position, (consumed + span * (k + 1) / n) / dt));
 
             for (var b = 0; b < bursts.Count; b++)
@@ -116,7 +117,7 @@ public sealed partial class ParticleSystem
                     burstsFired[b]++;
                     var size = burst.MinCount == burst.MaxCount ? burst.MinCount : Host.Random.Range(burst.MinCount, burst.MaxCount + 1);
                     var where = Along(from, frame.Position, (consumed + MathF.Max(0f, at - start)) / dt);
-                    for (var k = 0; k < size && count < maxParticles; k++) Spawn(frame, none, where);
+                    for (var k = 0; k < size; k++) Spawn(frame, none, where);
                 }
             }
 
@@ -131,14 +132,53 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>Index of the live particle furthest through its life (of equals, the first born).</summary>
+    private int Oldest()
+    {
+        var oldest = 0;
+        var most = float.MinValue;
+        for (var i = 0; i < count; i++)
+        {
+            var lived = particles[i].Age / particles[i].Lifetime;
+            if (lived < most || (lived == most && particles[i].Serial >= particles[oldest].Serial)) continue;
+            most = lived;
+            oldest = i;
+        }
+        return oldest;
+    }
+
+    private void MeasureBounds()
+    {
+        if (count == 0)
+        {
+            ParticleBounds = default;
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var reach = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref particles[i];
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            reach = MathF.Max(reach, p.Size);
+        }
+        // A sprite or cube reaches half its size around its centre (a cube's corner a little more).
+        var pad = new Vector3(reach);
+        ParticleBounds = new Rendering.Bounds(min - pad, max + pad);
+    }
+
     private static Vector3 Along(Vector3 from, Vector3 to, float t) =>
         float.IsFinite(t) ? Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f)) : to;
 
-    /// <summary>Adds one particle (the caller checked the capacity).</summary>
+    /// <summary>Adds one particle; a full system gives up its oldest for it.</summary>
     private void Spawn(in EmitterFrame frame, in ParticleEmitParams o, Vector3 emitterPosition)
     {
         if (particles.Length != maxParticles) particles = new Particle[maxParticles];
-        var random = Host.Random;
+        if (particles.Length == 0) return;
+        var full = count >= particles.Length;
+        var random = full ? Host.Particles.Spare : Host.Random;
         SampleShape(random, out var shapePoint, out var direction);
         var speed = StartSpeed.Sample(random);
         var lifetime = o.StartLifetime ?? StartLifetime.Sample(random);
@@ -148,8 +188,9 @@ public sealed partial class ParticleSystem
         var spin = o.AngularVelocity ?? RotationSpeed.Sample(random);
         if (!(lifetime > 0f)) return;
 
-        ref var p = ref particles[count++];
+        ref var p = ref particles[full ? Oldest() : count++];
         p = default;
+        p.Serial = births++;
         if (SimulationSpace == SimulationSpace.World)
         {
             p.Position = o.Position ?? emitterPosition + Vector3.Transform(shapePoint * frame.ShapeScale, frame.Rotation);

@@ -22,6 +22,7 @@ public sealed partial class ParticleSystem : EngineComponent
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private int maxParticles = 1000;
+    private uint births;
 
     private bool playing;
     private bool paused;
@@ -64,7 +65,7 @@ public sealed partial class ParticleSystem : EngineComponent
     /// <summary>Runs on real time: keeps moving through pauses and hit-stops.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Capacity; particles beyond it are not emitted.</summary>
+    /// <summary>Capacity; when full, a new particle replaces the oldest.</summary>
     public int MaxParticles
     {
         get => maxParticles;
@@ -112,6 +113,9 @@ public sealed partial class ParticleSystem : EngineComponent
     public ReadOnlySpan<Particle> Particles => new(particles, 0, count);
 
     public int ParticleCount => count;
+
+    /// <summary>World box around the live particles after the last update (empty without particles), for culling.</summary>
+    public Rendering.Bounds ParticleBounds { get; private set; }
 
     /// <summary>From <see cref="Play"/> until it has stopped emitting and its last particle has died.</summary>
     public bool IsPlaying => playing;
@@ -188,7 +192,7 @@ public sealed partial class ParticleSystem : EngineComponent
     {
         if (n <= 0) return;
         var frame = new EmitterFrame(this);
-        for (var i = 0; i < n && count < maxParticles; i++) Spawn(frame, overrides, frame.Position);
+        for (var i = 0; i < n; i++) Spawn(frame, overrides, frame.Position);
     }
 
     /// <summary>Emits one particle with every value given: world position and velocity, size, lifetime, colour and rotation in degrees.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Maths;
 
 namespace Engine.Particles;
 
@@ -6,6 +7,15 @@ namespace Engine.Particles;
 public sealed class ParticleWorld
 {
     private readonly List<ParticleSystem> systems = new();
+
+    public ParticleWorld(int seed = 0) => Spare = new Rand(unchecked(seed * 31 + 0x5EED));
+
+    /// <summary>
+    /// Seeded numbers for particles that take the place of a full system's oldest: such births
+    /// once were dropped, so they draw nothing from the game's own numbers and every seeded run
+    /// plays as before.
+    /// </summary>
+    internal Rand Spare { get; }
     private bool updating;
     private bool removalsPending;
 

@@ -76,8 +76,22 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Lets Jitter use its worker threads; results are identical either way.</summary>
+    /// <summary>
+    /// Lets Jitter use its worker threads, which it then does from <see cref="ThreadingThreshold"/>
+    /// bodies on; results are identical either way.
+    /// </summary>
     public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>
+    /// Bodies in the world from which a step is shared among worker threads; below it, handing the
+    /// work out costs more than it saves (measured with the frame benchmark, see the README).
+    /// </summary>
+    public int ThreadingThreshold { get; set; } = DefaultThreadingThreshold;
+
+    public const int DefaultThreadingThreshold = 100;
+
+    /// <summary>Whether the last step ran on worker threads.</summary>
+    public bool LastStepThreaded { get; private set; }
 
     /// <summary>A kinematic or moved static body whose target is farther than this in one step is teleported, not swept (m).</summary>
     public float KinematicTeleportDistance { get; set; } = 5f;
@@ -168,7 +182,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 substepFor = dt;
             }
             SyncBodies(dt);
-            world.Step(dt, MultiThreaded);
+            LastStepThreaded = MultiThreaded && bodies.Count >= ThreadingThreshold;
+            world.Step(dt, LastStepThreaded);
             WriteBack();
             UpdateTriggers();
         }

@@ -71,6 +71,10 @@ public sealed class Camera : EngineComponent
         return new Ray(origin, Vector3.Transform(local, rotation));
     }
 
+    /// <summary>What this camera sees on a screen of the given size.</summary>
+    public Frustum ViewFrustum(Vector2 screen) =>
+        new(Transform.Position, Transform.Rotation, FieldOfView, AspectOf(screen), NearClip, FarClip);
+
     /// <summary>
     /// World to camera space as a matrix in the row-vector convention of System.Numerics
     /// (x right, y up, z forward).

@@ -10,6 +10,10 @@ public sealed class MeshRenderer : Renderer
 {
     private ModelRenderer? model;
     private int modelVersion = -1;
+    private Bounds worldBounds;
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion = -1;
+    private int boundsPoseVersion = -1;
 
     public Mesh? Mesh { get; set; }
 
@@ -75,12 +79,21 @@ public sealed class MeshRenderer : Renderer
     public Matrix4x4 WorldMatrix => Transform.LocalToWorld;
 
     /// <summary>World-space bounds of the mesh (empty at the object's position without a mesh).</summary>
+    /// <remarks>Kept until the object moves or the mesh changes.</remarks>
     public Bounds WorldBounds
     {
         get
         {
-            if (Mesh == null) return new Bounds(Transform.Position, Transform.Position);
-            return Mesh.Bounds.Transformed(WorldMatrix);
+            var mesh = Mesh;
+            var t = Transform;
+            if (mesh != boundsMesh || t.WorldVersion != boundsPoseVersion || (mesh != null && mesh.Version != boundsMeshVersion))
+            {
+                worldBounds = mesh == null ? new Bounds(t.Position, t.Position) : mesh.Bounds.Transformed(WorldMatrix);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh?.Version ?? -1;
+                boundsPoseVersion = t.WorldVersion;
+            }
+            return worldBounds;
         }
     }
 

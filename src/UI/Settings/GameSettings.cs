@@ -1,6 +1,6 @@
 namespace UI.Settings;
 
-/// <summary>The player's settings: sound volume, fullscreen, screen shake and the keys of the main actions.</summary>
+/// <summary>The player's settings: sound volume, fullscreen, screen shake, graphics quality and the keys of the main actions.</summary>
 public sealed class GameSettings
 {
     public static readonly BindableAction[] Actions = Enum.GetValues<BindableAction>();
@@ -23,6 +23,8 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
 
     public bool ScreenShake { get; set; } = true;
+
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     public Key GetKey(BindableAction action) => keys[(int)action];
 
@@ -66,13 +68,13 @@ public sealed class GameSettings
 
     public GameSettings Clone()
     {
-        var c = new GameSettings { MasterVolume = MasterVolume, Fullscreen = Fullscreen, ScreenShake = ScreenShake };
+        var c = new GameSettings { MasterVolume = MasterVolume, Fullscreen = Fullscreen, ScreenShake = ScreenShake, Quality = Quality };
         keys.CopyTo(c.keys, 0);
         return c;
     }
 
     /// <summary>True when every setting equals the other's exactly.</summary>
     public bool SameAs(GameSettings other) =>
-        masterVolume.Equals(other.masterVolume) && Fullscreen == other.Fullscreen && ScreenShake == other.ScreenShake &&
+        masterVolume.Equals(other.masterVolume) && Fullscreen == other.Fullscreen && ScreenShake == other.ScreenShake && Quality == other.Quality &&
         keys.AsSpan().SequenceEqual(other.keys);
 }

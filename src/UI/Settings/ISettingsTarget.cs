@@ -1,8 +1,8 @@
 namespace UI.Settings;
 
 /// <summary>
-/// What the settings need from outside the engine: the window's fullscreen switch (the desktop
-/// backend) and the camera's screen shake. The executable implements it.
+/// What the settings need from outside the engine: the window's fullscreen switch and graphics
+/// quality (the desktop backend) and the camera's screen shake. The executable implements it.
 /// </summary>
 public interface ISettingsTarget
 {
@@ -12,4 +12,7 @@ public interface ISettingsTarget
     void SetFullscreen(bool fullscreen);
 
     void SetScreenShake(bool enabled);
+
+    /// <summary>The graphics quality (the desktop window's); nothing where there is no window.</summary>
+    void SetQuality(GraphicsQuality quality) { }
 }

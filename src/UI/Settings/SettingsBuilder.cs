@@ -11,6 +11,9 @@ public static class SettingsBuilder
 
     private const float LeftX = -250f;
     private const float RightX = 265f;
+
+    /// <summary>Height of the left column's buttons: five rows 60 apart share it.</summary>
+    private const float RowControlHeight = 56f;
     private static readonly float[] KeyRows = [140f, 78f, 16f, -46f, -108f, -170f];
 
     /// <param name="nameEntry">The scene's name screen, which the name row opens; null builds one.</param>
@@ -29,14 +32,14 @@ public static class SettingsBuilder
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var name = Row(body, "Name", "Name", new Vector2(LeftX, 128f));
-        var nameButton = MenuStyle.Button(name, "NameButton", "", ButtonLook.Purple, new Vector2(220f, 66f), 30f);
-        nameButton.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, 66f));
+        var name = Row(body, "Name", "Name", new Vector2(LeftX, 136f));
+        var nameButton = MenuStyle.Button(name, "NameButton", "", ButtonLook.Purple, new Vector2(220f, RowControlHeight), 30f);
+        nameButton.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, RowControlHeight));
         AddLabel(nameButton, 30f);
         nameButton.OnClick.Add(screen.EditName);
         screen.nameButton = nameButton;
 
-        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 56f));
+        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 76f));
         var slider = UIFactory.CreateSlider(sound, "VolumeSlider", Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
         slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
         slider.Colors = MenuStyle.ButtonTints;
@@ -45,18 +48,23 @@ public static class SettingsBuilder
         percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
         screen.volumeText = percent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, -16f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 16f)), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -88f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -44f)), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
+
+        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -104f)), "QualityButton");
+        MenuStyle.Recolour(quality, ButtonLook.Blue);
+        quality.OnClick.Add(screen.NextQuality);
+        screen.qualityButton = quality;
 
         var hint = MenuStyle.Label(body, "FullscreenHint", "F11 or Alt+Enter: fullscreen\nPad: D-pad moves, A picks, B backs out", 22f,
             TextAnchor.UpperLeft, MenuStyle.Ink.WithAlpha(0.6f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -152f), new Vector2(440f, 56f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -160f), new Vector2(440f, 48f));
 
         var keys = new Button[GameSettings.Actions.Length];
         foreach (var action in GameSettings.Actions)
@@ -84,9 +92,10 @@ public static class SettingsBuilder
         Link(nameButton, up: null, down: slider, left: null, right: keys[0]);
         Link(slider, up: nameButton, down: fullscreen, left: null, right: null);
         Link(fullscreen, up: slider, down: shake, left: null, right: keys[1]);
-        Link(shake, up: fullscreen, down: back, left: null, right: keys[3]);
-        Link(back, up: shake, down: null, left: null, right: reset);
-        Selectable[] leftOf = [nameButton, fullscreen, fullscreen, shake, shake, back];
+        Link(shake, up: fullscreen, down: quality, left: null, right: keys[3]);
+        Link(quality, up: shake, down: back, left: null, right: keys[4]);
+        Link(back, up: quality, down: null, left: null, right: reset);
+        Selectable[] leftOf = [nameButton, fullscreen, fullscreen, shake, quality, back];
         for (var i = 0; i < keys.Length; i++)
             Link(keys[i], up: i > 0 ? keys[i - 1] : null, down: i + 1 < keys.Length ? keys[i + 1] : reset, left: leftOf[i], right: null);
         Link(reset, up: keys[^1], down: null, left: back, right: null);
@@ -118,8 +127,8 @@ public static class SettingsBuilder
 
     private static Button Toggle(Transform row, string name)
     {
-        var button = MenuStyle.Button(row, name, "ON", ButtonLook.Green, new Vector2(150f, 66f), 34f);
-        button.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 66f));
+        var button = MenuStyle.Button(row, name, "ON", ButtonLook.Green, new Vector2(150f, RowControlHeight), 32f);
+        button.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, RowControlHeight));
         return button;
     }
 

@@ -54,6 +54,22 @@ public sealed class SettingsFile
         return new GameSettings();
     }
 
+    /// <summary>
+    /// Only the graphics quality, before the window opens (its multisampling is fixed then); null
+    /// when the file is missing, unreadable or names none. <see cref="Load"/> reports any problem.
+    /// </summary>
+    public GraphicsQuality? ReadQuality()
+    {
+        try
+        {
+            return File.Exists(Path) ? SettingsJson.QualityIn(File.ReadAllText(Path)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Writes the settings, replacing the file atomically (the folder is created when missing).</summary>
     /// <exception cref="IOException">The folder or file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>

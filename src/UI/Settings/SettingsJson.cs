@@ -9,6 +9,7 @@ internal static class SettingsJson
     private const string Fullscreen = "fullscreen";
     private const string Shake = "screenShake";
     private const string Keys = "keys";
+    private const string QualityName = "quality";
     private const string Version = "version";
 
     public static void Write(Stream stream, GameSettings settings, int version)
@@ -19,6 +20,7 @@ internal static class SettingsJson
         w.WriteNumber(Volume, settings.MasterVolume);
         w.WriteBoolean(Fullscreen, settings.Fullscreen);
         w.WriteBoolean(Shake, settings.ScreenShake);
+        w.WriteString(QualityName, QualityText(settings.Quality));
         w.WriteStartObject(Keys);
         foreach (var a in GameSettings.Actions) w.WriteString(ActionName(a), settings.GetKey(a).ToString());
         w.WriteEndObject();
@@ -62,6 +64,8 @@ internal static class SettingsJson
         if (fullscreen is { } f) settings.Fullscreen = f;
         if (!TryBool(root, Shake, out var shake, ref problem)) return false;
         if (shake is { } s) settings.ScreenShake = s;
+        // A quality this game does not know (a newer one's) leaves auto, without spoiling the rest.
+        if (Quality(root) is { } quality) settings.Quality = quality;
 
         if (!root.TryGetProperty(Keys, out var keys)) return true;
         if (keys.ValueKind != JsonValueKind.Object)
@@ -98,6 +102,38 @@ internal static class SettingsJson
         foreach (var a in GameSettings.Actions) settings.Rebind(a, chosen[(int)a]);
         return true;
     }
+
+    /// <summary>The file's graphics quality, or null when it has none this game knows; reads nothing else.</summary>
+    public static GraphicsQuality? QualityIn(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object ? Quality(doc.RootElement) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static GraphicsQuality? Quality(JsonElement root) =>
+        root.TryGetProperty(QualityName, out var q) && q.ValueKind == JsonValueKind.String
+            ? q.GetString() switch
+            {
+                "auto" => GraphicsQuality.Auto,
+                "low" => GraphicsQuality.Low,
+                "high" => GraphicsQuality.High,
+                _ => null,
+            }
+            : null;
+
+    private static string QualityText(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => "low",
+        GraphicsQuality.High => "high",
+        _ => "auto",
+    };
 
     private static bool TryBool(JsonElement root, string name, out bool? value, ref string problem)
     {

@@ -7,10 +7,10 @@ using UI.Profile;
 namespace UI.Settings;
 
 /// <summary>
-/// The settings screen: the player's name, sound volume, fullscreen, screen shake and the keys of
-/// move, jump and punch. Changes take effect at once and are written to the settings file when
-/// the screen closes (the name goes to the save file at once). The back key (Esc, pad B) closes
-/// it, or first closes an open "press a key" prompt or the name screen.
+/// The settings screen: the player's name, sound volume, fullscreen, screen shake, graphics
+/// quality and the keys of move, jump and punch. Changes take effect at once and are written to
+/// the settings file when the screen closes (the name goes to the save file at once). The back
+/// key (Esc, pad B) closes it, or first closes an open "press a key" prompt or the name screen.
 /// </summary>
 public class SettingsScreen : OverlayScreen
 {
@@ -20,6 +20,7 @@ public class SettingsScreen : OverlayScreen
     public Text? volumeText;
     public Button? fullscreenButton;
     public Button? shakeButton;
+    public Button? qualityButton;
     public Button?[] keyButtons = new Button?[GameSettings.Actions.Length];
     public Button? resetKeysButton;
     public Button? backButton;
@@ -113,6 +114,19 @@ public class SettingsScreen : OverlayScreen
         Refresh();
     }
 
+    /// <summary>Graphics quality: auto, then low, then high, then auto again.</summary>
+    public void NextQuality()
+    {
+        if (settings == null) return;
+        settings.SetQuality(settings.Current.Quality switch
+        {
+            GraphicsQuality.Auto => GraphicsQuality.Low,
+            GraphicsQuality.Low => GraphicsQuality.High,
+            _ => GraphicsQuality.Auto,
+        });
+        Refresh();
+    }
+
     public void ResetKeys()
     {
         settings?.ResetKeys();
@@ -173,6 +187,7 @@ public class SettingsScreen : OverlayScreen
         ShowVolume();
         ShowToggle(fullscreenButton, s.Fullscreen);
         ShowToggle(shakeButton, s.ScreenShake);
+        if (qualityButton != null && MenuStyle.LabelOf(qualityButton) is { } quality) quality.Value = QualityLabel(s.Quality);
         foreach (var a in GameSettings.Actions)
         {
             var button = (int)a < keyButtons.Length ? keyButtons[(int)a] : null;
@@ -195,6 +210,13 @@ public class SettingsScreen : OverlayScreen
         MenuStyle.Recolour(button, on ? ButtonLook.Green : ButtonLook.Grey);
         if (MenuStyle.LabelOf(button) is { } label) label.Value = on ? "ON" : "OFF";
     }
+
+    private static string QualityLabel(GraphicsQuality q) => q switch
+    {
+        GraphicsQuality.Low => "LOW",
+        GraphicsQuality.High => "HIGH",
+        _ => "AUTO",
+    };
 
     // Made once per refused press, not per frame.
     private string RefusedHint(Key key) =>

@@ -53,6 +53,7 @@ public sealed class SettingsService
         if (Target == null) return;
         if (Target.IsFullscreen != Current.Fullscreen) Target.SetFullscreen(Current.Fullscreen);
         Target.SetScreenShake(Current.ScreenShake);
+        Target.SetQuality(Current.Quality);
     }
 
     public void SetVolume(float volume)
@@ -71,6 +72,12 @@ public sealed class SettingsService
     {
         Current.ScreenShake = enabled;
         Target?.SetScreenShake(enabled);
+    }
+
+    public void SetQuality(GraphicsQuality quality)
+    {
+        Current.Quality = quality;
+        Target?.SetQuality(quality);
     }
 
     public void Rebind(BindableAction action, Key key)
