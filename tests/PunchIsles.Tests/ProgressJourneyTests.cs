@@ -85,6 +85,40 @@ public class ProgressJourneyTests
         Assert.Empty(pad.Errors);
     }
 
+    [Fact]
+    public void AZombieATrapKnocksOffCountsForTheTrapMissionAndIsSavedAtOnce()
+    {
+        // A returning player on the first trap level, two trap knock-offs into the mission.
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Bo");
+        record.currentLevel = Missions.TrapLevels;
+        ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260510);
+        record.missions["trap_zombies"] = new SaveData.MissionData { missionID = "trap_zombies", progress = 2 };
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+
+        using var pad = new PadPlayer(level: Missions.TrapLevels, dataFolder: data, clock: new DateTime(2026, 5, 10, 18, 0, 0));
+        Assert.Equal(Content.Scenes.TrapYardArena.Name, pad.SceneName);
+        pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "the countdown");
+        // Only one zombie, walking from an islet over a trapped bridge to the hero in the middle.
+        Manager(pad).waveSpawner!.Enabled = false;
+        foreach (var other in pad.Host.Scene.FindAll<Core.Enemies.Enemy>()) pad.Host.Scene.Destroy(other.Object);
+        var hero = pad.Hero!.Get<Engine.Physics.Rigidbody>()!;
+        hero.Position = new Vector3(0, hero.Position.Y, 0);
+        hero.Velocity = Vector3.Zero;
+        pad.Host.RunFrames(2);
+        var zombie = pad.Host.Scene.Instantiate(Content.Templates.Zombies.ZombieTemplates.Weak,
+            new Vector3(0f, 0f, Content.Scenes.TrapYardArena.IsletDistance)).Get<Core.Enemies.Enemy>()!;
+        zombie.target = pad.Hero;
+
+        pad.RunUntil(() => !zombie.IsAlive, 20f, "the sack knocking the zombie off");
+        Assert.Equal(3, pad.Save.missions["trap_zombies"].progress);
+        Assert.Equal(3, SavedRecord(pad).missions["trap_zombies"].progress);
+        Assert.Equal(0, Progress(pad).Figures.KnockOffs);
+        Assert.Equal("trap_zombies", Assert.Single(pad.Analytics.Events("mission_complete")).Parameters[1].StringValue);
+        Assert.Empty(pad.Errors);
+    }
+
     private static void Play(PadPlayer pad)
     {
         // The name, picked letter by letter on the on-screen keys.

@@ -25,6 +25,9 @@ public class LevelProgress : Behaviour
     public GameManager? gameManager;
     public Player? player;
 
+    /// <summary>Tells a trap among the punchers (the traps live in a layer this one does not see); none when the scene has no traps.</summary>
+    public Func<SceneObject, bool>? isTrap;
+
     /// <summary>
     /// Seconds after the hero's last hit on a zombie within which its fall is the hero's
     /// knock-off. The zombie's own record of its puncher runs out on the clock of its first punch
@@ -168,6 +171,7 @@ public class LevelProgress : Behaviour
         var owner = zombie.lastObjectPunch;
         if (owner != null && owner.CompareTag(BombTag)) Advance(MissionKind.BombKnockOffs);
         else if (owner != null && owner.CompareTag(EnemyTag)) Advance(MissionKind.ZombieKnockOffs);
+        else if (owner != null && isTrap != null && isTrap(owner)) Advance(MissionKind.TrapKnockOffs);
         else if (owner?.Name == Enemy.HeroObjectName || owner == null && heroHit)
         {
             knockOffs += 1;

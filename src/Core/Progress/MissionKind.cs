@@ -32,4 +32,7 @@ public enum MissionKind
 
     /// <summary>A level won.</summary>
     Wins,
+
+    /// <summary>A zombie knocked out by a trap (the swinging sack, the punching glove).</summary>
+    TrapKnockOffs,
 }

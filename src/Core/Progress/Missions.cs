@@ -3,11 +3,14 @@ namespace Core.Progress;
 /// <summary>Every mission the daily draw can offer, in the order entries are shown.</summary>
 public static class Missions
 {
-    /// <summary>The first level with zombies to knock about.</summary>
-    private const int ZombieLevels = 3;
+    /// <summary>The first level with zombies to knock about (the level catalogue's order; a content test holds these to it).</summary>
+    public const int ZombieLevels = 3;
+
+    /// <summary>The first level with traps.</summary>
+    public const int TrapLevels = 5;
 
     /// <summary>The first level with bombs.</summary>
-    private const int BombLevels = 6;
+    public const int BombLevels = 10;
 
     public static readonly MissionDefinition[] All =
     [
@@ -21,6 +24,7 @@ public static class Missions
         new("zombie_bowling", "Make zombies splash 3 zombies", 3, MissionKind.ZombieKnockOffs, 30, 60, ZombieLevels),
         new("combo", "Reach a combo of 5", 5, MissionKind.Combo, 25, 50, ZombieLevels),
         new("wins", "Win 4 levels", 4, MissionKind.Wins, 20, 40),
+        new("trap_zombies", "Send 3 zombies into traps", 3, MissionKind.TrapKnockOffs, 25, 50, TrapLevels),
     ];
 
     /// <summary>The mission with this id, or null.</summary>

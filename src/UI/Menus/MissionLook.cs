@@ -19,6 +19,7 @@ public static class MissionLook
             MissionKind.CleanWins => (Sprite.Heart, "#E360B8"),
             MissionKind.ZombieKnockOffs => (Sprite.Hand, "#D9822B"),
             MissionKind.Combo => (Sprite.Star, "#E5A100"),
+            MissionKind.TrapKnockOffs => (Sprite.Arrow, "#14A38B"),
             _ => (Sprite.Play, "#3FA9F5"),
         };
         return new MissaoStruct(mission.Id, mission.Text, mission.Total, icon, Color.FromHex(colour));
