@@ -49,7 +49,8 @@ public static class GameContent
 
     /// <summary>
     /// Checks the level data, then opens the named scene, the catalogue level asked for, or the
-    /// main menu (which sends a new player straight into the tutorial).
+    /// main menu (which sends a new player straight into the tutorial). The saved level plays as
+    /// from the menu (a win advances and saves); any other level is a practice run that saves nothing.
     /// </summary>
     /// <exception cref="StartException">Bad level data, an unknown scene or a level out of range.</exception>
     public static void Start(EngineHost host, StartOptions options)
@@ -62,8 +63,9 @@ public static class GameContent
         {
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartException($"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames)})");
-            SaveGameManager.GetInstance(host).fases = catalogue;
-            GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            // A scene opened by name plays the first entry: unless that is the saved level, its win is practice too.
+            var playing = GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            PlaySavedLevelOrPractise(host, catalogue, catalogue.FindIndex(e => e.fase == playing));
             host.OpenScene(options.Scene);
             return;
         }
@@ -76,10 +78,22 @@ public static class GameContent
 
         if (level >= catalogue.Count)
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
-        SaveGameManager.GetInstance(host).fases = catalogue;
+        PlaySavedLevelOrPractise(host, catalogue, level);
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>
+    /// Catalogue entry <paramref name="index"/> is about to be played without the menu: the saved
+    /// level gets the record ready exactly as the menu's play button would; any other is practice.
+    /// </summary>
+    private static void PlaySavedLevelOrPractise(EngineHost host, List<SaveGameManager.FaseStruct> catalogue, int index)
+    {
+        var saves = SaveGameManager.GetInstance(host);
+        saves.fases = catalogue;
+        if (index == LevelCatalogue.IndexFor(saves.saveData.currentLevel, catalogue.Count)) MainMenuManager.PrepareRecord(host, saves.saveData);
+        else saves.BeginPractice();
     }
 
     /// <summary>The hero idling on the menu's island.</summary>

@@ -74,16 +74,9 @@ public class SettingsFileTests
     [InlineData("")]
     [InlineData("{ \"masterVolume\": 0.5, ")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"masterVolume\": \"loud\" }")]
-    [InlineData("{ \"masterVolume\": 0.5, \"fullscreen\": 1 }")]
-    [InlineData("{ \"keys\": [\"W\"] }")]
-    [InlineData("{ \"keys\": { \"jump\": \"Rocket\" } }")]
-    [InlineData("{ \"keys\": { \"jump\": \"5\" } }")]
-    [InlineData("{ \"keys\": { \"jump\": \"space\" } }")]
-    [InlineData("{ \"keys\": { \"jump\": \"J\" } }")] // the same key as punch
-    [InlineData("{ \"keys\": { \"punch\": \"Escape\" } }")]
+    [InlineData("\"just a string\"")]
     [InlineData("\u0000\u0001garbage")]
-    public void ADamagedFileGivesTheDefaultsWithALogLineAndIsKeptAside(string text)
+    public void AFileThatIsNoJsonObjectGivesTheDefaultsWithALogLineAndIsKeptAside(string text)
     {
         using var folder = new TempFolder();
         var file = new SettingsFile(folder.Path);
@@ -98,6 +91,76 @@ public class SettingsFileTests
         Assert.True(File.Exists(file.Path + SettingsFile.DamagedSuffix));
         Assert.False(File.Exists(file.Path));
     }
+
+    private const string Good = "\"masterVolume\": 0.25, \"fullscreen\": true, \"screenShake\": false";
+
+    [Theory]
+    // the file's members -> the jump and punch keys that result, what the one log line names
+    [InlineData(Good + ", \"keys\": { \"jump\": \"Banana\", \"punch\": \"L\" }", Key.Space, Key.L, "'keys.jump' (not a key name)")]
+    [InlineData(Good + ", \"keys\": { \"jump\": \"5\" }", Key.Space, Key.J, "'keys.jump' (not a key name)")]
+    [InlineData(Good + ", \"keys\": { \"jump\": \"space\" }", Key.Space, Key.J, "'keys.jump' (not a key name)")]
+    [InlineData(Good + ", \"keys\": { \"jump\": \"L\", \"punch\": \"L\" }", Key.L, Key.J, "'keys.punch' (L is already jump's key)")]
+    [InlineData(Good + ", \"keys\": { \"punch\": \"Escape\" }", Key.Space, Key.J, "'keys.punch' (Escape is kept by the menus)")]
+    [InlineData(Good + ", \"keys\": [\"W\"]", Key.Space, Key.J, "'keys' (not an object)")]
+    [InlineData("\"masterVolume\": \"loud\", \"fullscreen\": true, \"screenShake\": false, \"keys\": { \"jump\": \"L\" }", Key.L, Key.J, "'masterVolume' (not a number)")]
+    [InlineData("\"masterVolume\": 0.25, \"fullscreen\": 1, \"screenShake\": false, \"keys\": { \"jump\": \"L\" }", Key.L, Key.J, "'fullscreen' (not true or false)")]
+    public void ABadSettingKeepsItsDefaultAndEveryOtherSettingIsKept(string members, Key jump, Key punch, string named)
+    {
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        File.WriteAllText(file.Path, "{ " + members + " }");
+        var (log, lines) = Logger();
+
+        var settings = file.Load(log);
+
+        Assert.Equal(members.Contains("loud") ? 1f : 0.25f, settings.MasterVolume);
+        Assert.Equal(!members.Contains("\"fullscreen\": 1"), settings.Fullscreen);
+        Assert.False(settings.ScreenShake);
+        Assert.Equal(jump, settings.GetKey(BindableAction.Jump));
+        Assert.Equal(punch, settings.GetKey(BindableAction.Punch));
+        Assert.Equal(GameSettings.Actions.Length, GameSettings.Actions.Select(settings.GetKey).Distinct().Count());
+        Assert.Contains(named, Assert.Single(lines));
+        // The file is the player's: it stays where it is.
+        Assert.True(File.Exists(file.Path));
+    }
+
+    [Fact]
+    public void AKeyThatAnotherControlUsesIsIgnoredAloneAtStart()
+    {
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        File.WriteAllText(file.Path, "{ \"masterVolume\": 0.4, \"keys\": { \"jump\": \"K\", \"punch\": \"L\" } }");
+        using var host = EngineHost.Headless();
+        var lines = new List<string>();
+        host.Log.MessageLogged += (m, _) => lines.Add(m);
+
+        var service = SettingsService.Start(host, new FakeTarget(), file, fixedKeys: [Key.K]);
+
+        Assert.Equal(0.4f, service.Current.MasterVolume);
+        Assert.Equal(Key.Space, service.Current.GetKey(BindableAction.Jump));
+        Assert.Equal(Key.L, service.Current.GetKey(BindableAction.Punch));
+        Assert.Contains("'keys.jump' (K is used by another control)", Assert.Single(lines));
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public async Task ASettingsFileThatIsNoRegularFileOfSaneSizeIsIgnoredWithOneLineAndNeverRead(string kind)
+    {
+        using var folder = new TempFolder();
+        var file = new SettingsFile(folder.Path);
+        SpecialFiles.Make(kind, file.Path);
+        var (log, lines) = Logger();
+
+        // A FIFO would block a plain open and /dev/zero never ends: the bound only catches a hang.
+        var settings = await Task.Run(() => file.Load(log)).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.True(settings.SameAs(new GameSettings()));
+        Assert.Contains("cannot be read", Assert.Single(lines));
+        Assert.Equal(kind, SpecialFiles.KindAt(file.Path));
+        Assert.False(File.Exists(file.Path + SettingsFile.DamagedSuffix));
+    }
+
+    public static TheoryData<string> Unreadable() => new(SpecialFiles.Unreadable);
 
     [Fact]
     public void MissingMembersKeepTheirDefaultsAndAVolumeOutOfRangeIsClamped()

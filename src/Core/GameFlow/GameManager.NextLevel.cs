@@ -11,12 +11,12 @@ public partial class GameManager
     private const float InterstitialInterval = 180f;
 
     /// <summary>
-    /// Leaves the level: back to the menu for a test override, else on to the catalogue entry the
-    /// progress selects, offering an interstitial at most every three minutes.
+    /// Leaves the level: back to the menu for a test override or a practice run, else on to the
+    /// catalogue entry the progress selects, offering an interstitial at most every three minutes.
     /// </summary>
     public void LoadNextLevel()
     {
-        if (levelOverride != null)
+        if (levelOverride != null || SaveGameManager.GetInstance(Host).InPractice)
         {
             LoadScene(MenuScene);
             return;

@@ -19,9 +19,6 @@ public class LevelProgress : Behaviour
     public const string BombTag = "Bomb";
     public const string EnemyTag = "Enemy";
 
-    /// <summary>A practice run: nothing is counted, credited or written.</summary>
-    public bool practice;
-
     public GameManager? gameManager;
     public Player? player;
 
@@ -51,6 +48,9 @@ public class LevelProgress : Behaviour
     private readonly Dictionary<Enemy, double> heroHits = new();
     private GameManager? subscribedManager;
     private Player? subscribedPlayer;
+
+    /// <summary>A practice run (a level other than the saved one): nothing is counted, credited or written.</summary>
+    public bool Practice => SaveGameManager.GetInstance(Host).InPractice;
 
     /// <summary>What the run gathered so far.</summary>
     public LevelFigures Figures => new(knockOffs, falls, bestCombo, revives);
@@ -106,7 +106,7 @@ public class LevelProgress : Behaviour
     /// <summary>The combo counter reached <paramref name="combo"/>.</summary>
     public void NotifyCombo(int combo)
     {
-        if (practice || combo <= bestCombo) return;
+        if (Practice || combo <= bestCombo) return;
         bestCombo = combo;
         var record = Live;
         if (combo > ProgressFigures.Get(record, ProgressFigures.BestCombo)) ProgressFigures.Set(record, ProgressFigures.BestCombo, combo);
@@ -117,11 +117,11 @@ public class LevelProgress : Behaviour
     /// <summary>
     /// The win's reward, credited to <paramref name="record"/> (the record the victory then
     /// writes): its gems and experience, a level won, the day's win missions. Once per win: the
-    /// game manager calls it where the victory commits.
+    /// game manager calls it where the victory commits. No record (a practice run) earns nothing.
     /// </summary>
-    public LevelReward CreditVictory(SaveData record)
+    public LevelReward CreditVictory(SaveData? record)
     {
-        if (practice) return LastReward = LevelReward.None;
+        if (record == null || Practice) return LastReward = LevelReward.None;
         var run = Figures;
         var gems = LevelRewards.VictoryGems(run);
         var exp = LevelRewards.WinExp + LevelRewards.KnockOffExp(knockOffs - knockOffsCredited);
@@ -146,7 +146,7 @@ public class LevelProgress : Behaviour
     /// <summary>A committed loss: the knock-offs' experience, the win streak broken, the time played; written at once.</summary>
     public LevelReward CreditDefeat()
     {
-        if (practice) return LastReward = LevelReward.None;
+        if (Practice) return LastReward = LevelReward.None;
         var record = Live;
         var rankBefore = Math.Max(1, record.rank);
         var expBefore = Math.Max(0, record.exp);
@@ -195,7 +195,7 @@ public class LevelProgress : Behaviour
 
     private void Advance(MissionKind kind)
     {
-        if (practice) return;
+        if (Practice) return;
         var record = Live;
         PlayerProgress.Advance(Host, record, kind, 1, completed);
         Announce(record, save: true);
@@ -212,7 +212,7 @@ public class LevelProgress : Behaviour
 
     private void FlushSeconds(SaveData record)
     {
-        if (practice) return;
+        if (Practice) return;
         var whole = (int)secondsPending;
         if (whole <= 0) return;
         secondsPending -= whole;

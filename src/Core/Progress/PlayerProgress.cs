@@ -174,18 +174,9 @@ public static class PlayerProgress
         return active.ToArray();
     }
 
-    /// <summary>Writes the record. A failure is logged and play goes on with the record in memory; false then.</summary>
-    public static bool Save(EngineHost host, SaveData record)
-    {
-        try
-        {
-            SaveSystem<SaveData>.SaveGame(host, record);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Error($"Progress: could not write the save file: {e.Message}");
-            return false;
-        }
-    }
+    /// <summary>
+    /// Writes the record; false when it could not be written (the save system logs that once and
+    /// writes it with the next save) or when this run is practice and writes nothing.
+    /// </summary>
+    public static bool Save(EngineHost host, SaveData record) => SaveSystem<SaveData>.SaveGame(host, record);
 }

@@ -77,7 +77,7 @@ public class RankUpMoment : Behaviour
 
     private void Describe(LevelReward r)
     {
-        var practice = gameManager?.levelProgress?.practice ?? false;
+        var practice = gameManager?.levelProgress?.Practice ?? false;
         if (expText != null)
             expText.Value = practice ? "PRACTICE: NOTHING KEPT" : "+" + r.Exp.ToString(CultureInfo.InvariantCulture) + " EXP";
         if (stickerRank != null) stickerRank.Value = Label(r.RankAfter);

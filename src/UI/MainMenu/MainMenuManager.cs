@@ -53,19 +53,32 @@ public class MainMenuManager : Behaviour
         if (manager.fases.Count == 0 && catalogue is { Count: > 0 }) manager.fases = catalogue;
         saveData = manager.saveData;
 
-        if (saveData.newlyCreated)
+        if (!PrepareRecord(Host, saveData)) return;
+        // A brand-new player gives a name, asked on the first frame over the focus the menu takes
+        // when it starts, and then goes into the first level.
+        if (nameEntry != null) askName = true;
+        // Straight into the first level; the switch happens at the end of this frame.
+        else FirstLevel();
+    }
+
+    /// <summary>
+    /// What the menu does to the record before play, and what a start straight into the saved level
+    /// does too: a brand-new player's record is started and the record is saved. True when the
+    /// record was brand new. The currencies are not topped up: levels pay gems and ranks masks.
+    /// </summary>
+    public static bool PrepareRecord(EngineHost host, SaveData record)
+    {
+        var created = record.newlyCreated;
+        if (created)
         {
-            saveData.Initialize("");
-            SaveSystem<SaveData>.SaveGame(Host, saveData);
-            Log.Info("Newly Created");
-            SaveSystem<SaveData>.SaveGame(Host, saveData);
-            // The name is asked on the first frame, over the focus the menu takes when it starts.
-            if (nameEntry != null) askName = true;
-            // Straight into the first level; the switch happens at the end of this frame.
-            else FirstLevel();
+            record.Initialize("");
+            SaveSystem<SaveData>.SaveGame(host, record);
+            host.Log.Info("Newly Created");
+            SaveSystem<SaveData>.SaveGame(host, record);
         }
 
-        SaveSystem<SaveData>.SaveGame(Host, saveData);
+        SaveSystem<SaveData>.SaveGame(host, record);
+        return created;
     }
 
     private void FirstName(string name)

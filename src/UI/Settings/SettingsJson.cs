@@ -2,15 +2,15 @@ using System.Text.Json;
 
 namespace UI.Settings;
 
-/// <summary>The settings file's text: one JSON object; members it lacks keep their defaults.</summary>
+/// <summary>The settings file's text: one JSON object; members it lacks, or holds bad values for, keep their defaults.</summary>
 internal static class SettingsJson
 {
     private const string Volume = "masterVolume";
     private const string Fullscreen = "fullscreen";
     private const string Shake = "screenShake";
     private const string Keys = "keys";
-    private const string QualityName = "quality";
     private const string Version = "version";
+    private const string QualityName = "quality";
 
     public static void Write(Stream stream, GameSettings settings, int version)
     {
@@ -27,13 +27,28 @@ internal static class SettingsJson
         w.WriteEndObject();
     }
 
-    public static bool TryParse(string text, out GameSettings settings, out string problem)
+    /// <summary>
+    /// Reads every setting it can: a missing one keeps its default, and so does one whose value is
+    /// bad (a wrong type, an unknown or reserved key, a key in <paramref name="refused"/>, a key an
+    /// earlier action already has), which is named in <paramref name="ignored"/>. False, with the
+    /// <paramref name="problem"/>, only when the text is no JSON object at all.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> utf8, IReadOnlyCollection<Key> refused, out GameSettings settings, out List<string> ignored, out string problem)
     {
         settings = new GameSettings();
+        ignored = new List<string>();
+        problem = "";
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            return TryRead(doc.RootElement, settings, out problem);
+            using var doc = JsonDocument.Parse(utf8);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the file is not a JSON object";
+                return false;
+            }
+            Read(doc.RootElement, settings, refused, ignored);
+            return true;
         }
         catch (JsonException e)
         {
@@ -42,73 +57,45 @@ internal static class SettingsJson
         }
     }
 
-    private static bool TryRead(JsonElement root, GameSettings settings, out string problem)
+    private static void Read(JsonElement root, GameSettings settings, IReadOnlyCollection<Key> refused, List<string> ignored)
     {
-        problem = "";
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            problem = "the file is not a JSON object";
-            return false;
-        }
-
         if (root.TryGetProperty(Volume, out var volume))
         {
-            if (volume.ValueKind != JsonValueKind.Number || !volume.TryGetSingle(out var v) || !float.IsFinite(v))
-            {
-                problem = $"'{Volume}' is not a number";
-                return false;
-            }
-            settings.MasterVolume = v;
+            if (volume.ValueKind == JsonValueKind.Number && volume.TryGetSingle(out var v) && float.IsFinite(v)) settings.MasterVolume = v;
+            else ignored.Add($"'{Volume}' (not a number)");
         }
-        if (!TryBool(root, Fullscreen, out var fullscreen, ref problem)) return false;
-        if (fullscreen is { } f) settings.Fullscreen = f;
-        if (!TryBool(root, Shake, out var shake, ref problem)) return false;
-        if (shake is { } s) settings.ScreenShake = s;
+        if (TryBool(root, Fullscreen, ignored) is { } fullscreen) settings.Fullscreen = fullscreen;
+        if (TryBool(root, Shake, ignored) is { } shake) settings.ScreenShake = shake;
         // A quality this game does not know (a newer one's) leaves auto, without spoiling the rest.
         if (Quality(root) is { } quality) settings.Quality = quality;
 
-        if (!root.TryGetProperty(Keys, out var keys)) return true;
+        if (!root.TryGetProperty(Keys, out var keys)) return;
         if (keys.ValueKind != JsonValueKind.Object)
         {
-            problem = $"'{Keys}' is not an object";
-            return false;
+            ignored.Add($"'{Keys}' (not an object)");
+            return;
         }
-        var chosen = new Key[GameSettings.Actions.Length];
+        var chosen = new Key?[GameSettings.Actions.Length];
         foreach (var a in GameSettings.Actions)
         {
-            chosen[(int)a] = GameSettings.DefaultKey(a);
             var name = ActionName(a);
             if (!keys.TryGetProperty(name, out var value)) continue;
-            if (value.ValueKind != JsonValueKind.String || !TryKey(value.GetString(), out var key))
-            {
-                problem = $"'{Keys}.{name}' is not a key name";
-                return false;
-            }
-            if (KeyRebinding.IsReserved(key))
-            {
-                problem = $"'{Keys}.{name}' is {key}, which the menus keep for themselves";
-                return false;
-            }
-            chosen[(int)a] = key;
+            var why = KeyProblem(value, refused, chosen, out var key);
+            if (why != null) ignored.Add($"'{Keys}.{name}' ({why})");
+            else chosen[(int)a] = key;
         }
-        for (var i = 0; i < chosen.Length; i++)
-            for (var j = i + 1; j < chosen.Length; j++)
-                if (chosen[i] == chosen[j])
-                {
-                    problem = $"two actions share the key {chosen[i]}";
-                    return false;
-                }
-        // No key is shared, so rebinding in order cannot swap anything.
-        foreach (var a in GameSettings.Actions) settings.Rebind(a, chosen[(int)a]);
-        return true;
+        // The chosen keys are all different, so each rebind only moves defaults out of their way.
+        foreach (var a in GameSettings.Actions)
+            if (chosen[(int)a] is { } key) settings.Rebind(a, key);
     }
 
     /// <summary>The file's graphics quality, or null when it has none this game knows; reads nothing else.</summary>
-    public static GraphicsQuality? QualityIn(string text)
+    public static GraphicsQuality? QualityIn(ReadOnlyMemory<byte> utf8)
     {
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(utf8);
             return doc.RootElement.ValueKind == JsonValueKind.Object ? Quality(doc.RootElement) : null;
         }
         catch (JsonException)
@@ -135,17 +122,23 @@ internal static class SettingsJson
         _ => "auto",
     };
 
-    private static bool TryBool(JsonElement root, string name, out bool? value, ref string problem)
+    private static string? KeyProblem(JsonElement value, IReadOnlyCollection<Key> refused, Key?[] chosen, out Key key)
     {
-        value = null;
-        if (!root.TryGetProperty(name, out var e)) return true;
-        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
-        {
-            value = e.GetBoolean();
-            return true;
-        }
-        problem = $"'{name}' is not true or false";
-        return false;
+        key = Key.None;
+        if (value.ValueKind != JsonValueKind.String || !TryKey(value.GetString(), out key)) return "not a key name";
+        if (KeyRebinding.IsReserved(key)) return $"{key} is kept by the menus";
+        if (refused.Contains(key)) return $"{key} is used by another control";
+        for (var i = 0; i < chosen.Length; i++)
+            if (chosen[i] == key) return $"{key} is already {ActionName(GameSettings.Actions[i])}'s key";
+        return null;
+    }
+
+    private static bool? TryBool(JsonElement root, string name, List<string> ignored)
+    {
+        if (!root.TryGetProperty(name, out var e)) return null;
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+        ignored.Add($"'{name}' (not true or false)");
+        return null;
     }
 
     // Only the names the file is written with: no numbers, no other spellings.

@@ -33,7 +33,7 @@ public sealed class SettingsService
     public static SettingsService Start(EngineHost host, ISettingsTarget? target, SettingsFile? file = null, IReadOnlyCollection<Key>? fixedKeys = null)
     {
         file ??= SettingsFile.AtDefaultLocation();
-        var service = new SettingsService(host, file, target, file.Load(host.Log), fixedKeys);
+        var service = new SettingsService(host, file, target, file.Load(host.Log, fixedKeys), fixedKeys);
         service.Apply();
         return service;
     }
