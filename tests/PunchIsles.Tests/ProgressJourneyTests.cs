@@ -119,6 +119,33 @@ public class ProgressJourneyTests
         Assert.Empty(pad.Errors);
     }
 
+    [Fact]
+    public void APracticeWinShowsItsTimeAndPaysNothing()
+    {
+        // A player saved at level 3 plays level 1 again: practice, which keeps nothing.
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Bo");
+        record.currentLevel = 3;
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+        var before = SaveRecords(data);
+
+        using var pad = new PadPlayer(level: 1, dataFolder: data, clock: Evening);
+        Assert.True(Progress(pad).Practice);
+        WinByLastingOut(pad, 1, 70f, practice: true);
+        var reward = Progress(pad).LastReward!;
+        Assert.Equal(0, reward.Gems);
+        Assert.Equal("0", pad.EndScreen!.winGemsEarned!.Value);
+        var exp = pad.Host.Scene.FindAll<RankUpMoment>().Single().expText!;
+        Assert.Equal("PRACTICE: NOTHING KEPT", exp.Value);
+        Assert.False(pad.Host.Scene.FindAll<RankUpMoment>().Single().StickerShown);
+        Assert.Empty(pad.Analytics.Events("reward_earned"));
+        Assert.Equal(before, SaveRecords(data));
+        Assert.Empty(pad.Errors);
+    }
+
+    private static byte[] SaveRecords(string data) => File.ReadAllBytes(Path.Combine(data, SaveSystem<SaveData>.FileName));
+
     private static void Play(PadPlayer pad)
     {
         // The name, picked letter by letter on the on-screen keys.
@@ -309,13 +336,13 @@ public class ProgressJourneyTests
         return reward;
     }
 
-    private static void WinByLastingOut(PadPlayer pad, int level, float seconds)
+    private static void WinByLastingOut(PadPlayer pad, int level, float seconds, bool practice = false)
     {
         pad.RunUntil(() => pad.Hero != null && pad.EndScreen is { Playing: false }, 10f, $"level {level} opening");
         pad.LetAdsAnswer();
         pad.RunUntil(() => pad.EndScreen is { Playing: true }, seconds, $"the win of level {level}");
         Assert.Equal(EndgameUIController.WinCanvas, pad.EndScreen!.Canvas);
-        Assert.Equal(level + 1, pad.Save.currentLevel);
+        if (!practice) Assert.Equal(level + 1, pad.Save.currentLevel);
         Reward(pad);
     }
 
