@@ -82,6 +82,8 @@ public class JourneyTests
             pad.RunUntil(() => pad.Focused == "NextLevelButton", 3f, "the focus on NEXT");
             // The player lingers on the last win panel until three minutes have gone by.
             if (level == 2) pad.RunUntil(() => pad.Host.Time.Now > 181.0, 60f, "three minutes of play");
+            // On a loaded machine the network's worker may not have answered the interstitial's load yet.
+            if (level == 2) pad.LetAdsAnswer();
             pad.Confirm("NextLevelButton");
         }
 
