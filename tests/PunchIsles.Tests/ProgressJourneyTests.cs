@@ -48,15 +48,13 @@ public class ProgressJourneyTests
     public void ALostLevelKeepsTheExperienceOfItsKnockOffsAndBreaksTheWinStreak()
     {
         // A returning player on level 3, two wins into "Win 3 levels in a row".
-        var data = GameProcess.TempDir();
-        var record = new SaveData();
-        record.Initialize("Bo");
-        record.currentLevel = 3;
-        ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260503);
-        foreach (var m in MissionDraw.Draw(20260503, 3))
-            record.missions[m.Id] = new SaveData.MissionData { missionID = m.Id, progress = m.Kind == MissionKind.WinStreak ? 2 : 0 };
-        Assert.Contains("win_streak", record.missions.Keys);
-        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+        var data = Returning(3, record =>
+        {
+            ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260503);
+            foreach (var m in MissionDraw.Draw(20260503, 3))
+                record.missions[m.Id] = new SaveData.MissionData { missionID = m.Id, progress = m.Kind == MissionKind.WinStreak ? 2 : 0 };
+            Assert.Contains("win_streak", record.missions.Keys);
+        });
 
         using var pad = new PadPlayer(level: 3, dataFolder: data, clock: new DateTime(2026, 5, 3, 10, 0, 0));
         pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
@@ -89,13 +87,11 @@ public class ProgressJourneyTests
     public void AZombieATrapKnocksOffCountsForTheTrapMissionAndIsSavedAtOnce()
     {
         // A returning player on the first trap level, two trap knock-offs into the mission.
-        var data = GameProcess.TempDir();
-        var record = new SaveData();
-        record.Initialize("Bo");
-        record.currentLevel = Missions.TrapLevels;
-        ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260510);
-        record.missions["trap_zombies"] = new SaveData.MissionData { missionID = "trap_zombies", progress = 2 };
-        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+        var data = Returning(Missions.TrapLevels, record =>
+        {
+            ProgressFigures.Set(record, ProgressFigures.DrawDay, 20260510);
+            record.missions["trap_zombies"] = new SaveData.MissionData { missionID = "trap_zombies", progress = 2 };
+        });
 
         using var pad = new PadPlayer(level: Missions.TrapLevels, dataFolder: data, clock: new DateTime(2026, 5, 10, 18, 0, 0));
         Assert.Equal(Content.Scenes.TrapYardArena.Name, pad.SceneName);
@@ -123,12 +119,8 @@ public class ProgressJourneyTests
     public void APracticeWinShowsItsTimeAndPaysNothing()
     {
         // A player saved at level 3 plays level 1 again: practice, which keeps nothing.
-        var data = GameProcess.TempDir();
-        var record = new SaveData();
-        record.Initialize("Bo");
-        record.currentLevel = 3;
-        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
-        var before = SaveRecords(data);
+        var data = Returning(3);
+        var before = SaveBytes(data);
 
         using var pad = new PadPlayer(level: 1, dataFolder: data, clock: Evening);
         Assert.True(Progress(pad).Practice);
@@ -140,11 +132,23 @@ public class ProgressJourneyTests
         Assert.Equal("PRACTICE: NOTHING KEPT", exp.Value);
         Assert.False(pad.Host.Scene.FindAll<RankUpMoment>().Single().StickerShown);
         Assert.Empty(pad.Analytics.Events("reward_earned"));
-        Assert.Equal(before, SaveRecords(data));
+        Assert.Equal(before, SaveBytes(data));
         Assert.Empty(pad.Errors);
     }
 
-    private static byte[] SaveRecords(string data) => File.ReadAllBytes(Path.Combine(data, SaveSystem<SaveData>.FileName));
+    /// <summary>A data folder whose save file holds a returning player, "Bo", saved at <paramref name="level"/>.</summary>
+    private static string Returning(int level, Action<SaveData>? more = null)
+    {
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Bo");
+        record.currentLevel = level;
+        more?.Invoke(record);
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), false);
+        return data;
+    }
+
+    private static byte[] SaveBytes(string data) => File.ReadAllBytes(Path.Combine(data, SaveSystem<SaveData>.FileName));
 
     private static void Play(PadPlayer pad)
     {
