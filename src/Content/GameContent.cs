@@ -1,6 +1,7 @@
 using Content.Animation;
 using Content.Models;
 using Content.Scenes;
+using Content.Sounds;
 using Core.GameFlow;
 using Core.Levels;
 using Core.Save;
@@ -57,7 +58,13 @@ public static class GameContent
     {
         Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
-        host.Scenes.Register(MainMenuManager.SceneName, scene => MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings));
+        host.Scenes.Register(MainMenuManager.SceneName, scene =>
+        {
+            MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings);
+            VandleGenerics.Audio.MusicPlayer.For(scene.Host).Play(GameSounds.MenuMusic);
+        });
+        // The levels' loop takes a moment to make: it is made meanwhile, off the frame loop.
+        _ = Task.Run(() => GameSounds.PlayMusic);
 
         if (options.Scene != null)
         {

@@ -88,8 +88,7 @@ public static class Launcher
         using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
-        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile,
-            fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile);
 
         try
         {

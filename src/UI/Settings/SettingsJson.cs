@@ -6,9 +6,11 @@ namespace UI.Settings;
 internal static class SettingsJson
 {
     private const string Volume = "masterVolume";
+    private const string Music = "musicVolume";
     private const string Fullscreen = "fullscreen";
     private const string Shake = "screenShake";
     private const string Keys = "keys";
+    private const string SecondKeys = "secondKeys";
     private const string Version = "version";
     private const string QualityName = "quality";
 
@@ -18,12 +20,18 @@ internal static class SettingsJson
         w.WriteStartObject();
         w.WriteNumber(Version, version);
         w.WriteNumber(Volume, settings.MasterVolume);
+        w.WriteNumber(Music, settings.MusicVolume);
         w.WriteBoolean(Fullscreen, settings.Fullscreen);
         w.WriteBoolean(Shake, settings.ScreenShake);
         w.WriteString(QualityName, QualityText(settings.Quality));
-        w.WriteStartObject(Keys);
-        foreach (var a in GameSettings.Actions) w.WriteString(ActionName(a), settings.GetKey(a).ToString());
-        w.WriteEndObject();
+        for (var slot = 0; slot < GameSettings.Slots; slot++)
+        {
+            w.WriteStartObject(Member(slot));
+            // An empty name is an action without a second key.
+            foreach (var a in GameSettings.Actions)
+                w.WriteString(ActionName(a), settings.GetKey(a, slot) is var k && k != Key.None ? k.ToString() : "");
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 
@@ -59,34 +67,78 @@ internal static class SettingsJson
 
     private static void Read(JsonElement root, GameSettings settings, IReadOnlyCollection<Key> refused, List<string> ignored)
     {
-        if (root.TryGetProperty(Volume, out var volume))
-        {
-            if (volume.ValueKind == JsonValueKind.Number && volume.TryGetSingle(out var v) && float.IsFinite(v)) settings.MasterVolume = v;
-            else ignored.Add($"'{Volume}' (not a number)");
-        }
+        if (TryVolume(root, Volume, ignored) is { } volume) settings.MasterVolume = volume;
+        if (TryVolume(root, Music, ignored) is { } music) settings.MusicVolume = music;
         if (TryBool(root, Fullscreen, ignored) is { } fullscreen) settings.Fullscreen = fullscreen;
         if (TryBool(root, Shake, ignored) is { } shake) settings.ScreenShake = shake;
         // A quality this game does not know (a newer one's) leaves auto, without spoiling the rest.
         if (Quality(root) is { } quality) settings.Quality = quality;
+        ReadKeys(root, settings, refused, ignored);
+    }
 
-        if (!root.TryGetProperty(Keys, out var keys)) return;
-        if (keys.ValueKind != JsonValueKind.Object)
+    /// <summary>
+    /// Both key slots of every action. A slot the file leaves out, or holds a bad key for, keeps
+    /// its default key, unless a key the file gives another slot is that default: then it has none
+    /// (a file from before second keys, which gave an action an arrow, keeps that arrow). A given
+    /// key that would leave an action with no key at all is ignored instead.
+    /// </summary>
+    private static void ReadKeys(JsonElement root, GameSettings settings, IReadOnlyCollection<Key> refused, List<string> ignored)
+    {
+        var chosen = new Key?[GameSettings.Actions.Length * GameSettings.Slots];
+        for (var slot = 0; slot < GameSettings.Slots; slot++)
         {
-            ignored.Add($"'{Keys}' (not an object)");
-            return;
+            var member = Member(slot);
+            if (!root.TryGetProperty(member, out var keys)) continue;
+            if (keys.ValueKind != JsonValueKind.Object)
+            {
+                ignored.Add($"'{member}' (not an object)");
+                continue;
+            }
+            foreach (var a in GameSettings.Actions)
+            {
+                var name = ActionName(a);
+                if (!keys.TryGetProperty(name, out var value)) continue;
+                // Only a second key may be none.
+                if (slot > 0 && value.ValueKind == JsonValueKind.String && value.GetString() == "")
+                {
+                    chosen[Slot(a, slot)] = Key.None;
+                    continue;
+                }
+                var why = KeyProblem(value, refused, chosen, out var key);
+                if (why != null) ignored.Add($"'{member}.{name}' ({why})");
+                else chosen[Slot(a, slot)] = key;
+            }
         }
-        var chosen = new Key?[GameSettings.Actions.Length];
-        foreach (var a in GameSettings.Actions)
+
+        var all = new Key[chosen.Length];
+        for (var pass = 0; pass <= chosen.Length; pass++)
         {
-            var name = ActionName(a);
-            if (!keys.TryGetProperty(name, out var value)) continue;
-            var why = KeyProblem(value, refused, chosen, out var key);
-            if (why != null) ignored.Add($"'{Keys}.{name}' ({why})");
-            else chosen[(int)a] = key;
+            for (var i = 0; i < all.Length; i++)
+                all[i] = chosen[i] ?? (Array.IndexOf(chosen, (Key?)Default(i)) >= 0 ? Key.None : Default(i));
+            var stuck = Array.FindIndex(GameSettings.Actions, a => all[Slot(a, 0)] == Key.None && all[Slot(a, 1)] == Key.None);
+            if (stuck < 0) break;
+            // The key that took the stuck action's first key goes back to its own default.
+            var taker = Array.IndexOf(chosen, (Key?)Default(Slot(GameSettings.Actions[stuck], 0)));
+            if (taker < 0) break;
+            ignored.Add($"'{Member(taker % GameSettings.Slots)}.{ActionName(GameSettings.Actions[taker / GameSettings.Slots])}' " +
+                        $"({chosen[taker]} would leave {ActionName(GameSettings.Actions[stuck])} without a key)");
+            chosen[taker] = null;
         }
-        // The chosen keys are all different, so each rebind only moves defaults out of their way.
-        foreach (var a in GameSettings.Actions)
-            if (chosen[(int)a] is { } key) settings.Rebind(a, key);
+        if (!settings.TrySetKeys(all)) ignored.Add($"'{Keys}' (no action may be left without a key)");
+    }
+
+    private static int Slot(BindableAction action, int slot) => (int)action * GameSettings.Slots + slot;
+
+    private static Key Default(int index) => GameSettings.DefaultKey(GameSettings.Actions[index / GameSettings.Slots], index % GameSettings.Slots);
+
+    private static string Member(int slot) => slot == 0 ? Keys : SecondKeys;
+
+    private static float? TryVolume(JsonElement root, string name, List<string> ignored)
+    {
+        if (!root.TryGetProperty(name, out var e)) return null;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v)) return v;
+        ignored.Add($"'{name}' (not a number)");
+        return null;
     }
 
     /// <summary>The file's graphics quality, or null when it has none this game knows; reads nothing else.</summary>
@@ -129,7 +181,7 @@ internal static class SettingsJson
         if (KeyRebinding.IsReserved(key)) return $"{key} is kept by the menus";
         if (refused.Contains(key)) return $"{key} is used by another control";
         for (var i = 0; i < chosen.Length; i++)
-            if (chosen[i] == key) return $"{key} is already {ActionName(GameSettings.Actions[i])}'s key";
+            if (chosen[i] == key) return $"{key} is already {ActionName(GameSettings.Actions[i / GameSettings.Slots])}'s key";
         return null;
     }
 

@@ -136,7 +136,8 @@ public static class SaveSystem<T> where T : class
         switch (read.State)
         {
             case SaveFileState.Missing:
-                log.Warning($"No save file at {path}.");
+                // A first start: the normal case, not a fault.
+                log.Info($"No save file at {path}.");
                 break;
             case SaveFileState.Empty:
                 log.Warning($"The save file {path} is empty.");

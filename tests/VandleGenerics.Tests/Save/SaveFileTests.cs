@@ -41,7 +41,8 @@ public class SaveFileTests
         var good = StandardSerialiser.Serialize(SaveRecords.Make("several missions"));
         return new TheoryData<string, byte[]?, LogLevel>
         {
-            { "absent", null, LogLevel.Warning },
+            // A first start has no file: that is noted, not warned about.
+            { "absent", null, LogLevel.Info },
             { "empty", [], LogLevel.Warning },
             { "truncated", good[..(good.Length / 2)], LogLevel.Error },
             { "garbage", [0xde, 0xad, 0xbe, 0xef, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14], LogLevel.Error },

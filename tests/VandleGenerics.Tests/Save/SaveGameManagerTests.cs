@@ -21,7 +21,9 @@ public sealed class SaveGameManagerTests : IDisposable
             var lines = new LogLines(host.Log);
             var manager = host.Scene.CreateObject("SaveManager").Add(new SaveGameManager());
             Assert.True(manager.saveData.newlyCreated);
-            Assert.True(lines.Has(LogLevel.Warning, "No save file"));
+            // A first start is the normal case: it is noted, never warned about.
+            Assert.True(lines.Has(LogLevel.Info, "No save file"));
+            Assert.False(lines.Has(LogLevel.Warning, "No save file"));
             Assert.Equal(SaveRecords.Describe(new SaveData()), SaveRecords.Describe(StoredRecord()));
         }
 
