@@ -60,6 +60,8 @@ public class ProgressJourneyTests
         pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
         pad.LetAdsAnswer();
         pad.RunUntil(() => Progress(pad).Figures.KnockOffs >= 2, 120f, "two knock-offs", pad.FightStep);
+        // On the last life, so that the zombies left cannot follow the hero into the water and win the level first.
+        Manager(pad).playerLives = 0;
         pad.WalkIntoTheWater();
         pad.RunUntil(() => pad.EndScreen is { OfferOpen: true }, 5f, "the revive offer");
         pad.Tap(GamepadButton.B);
