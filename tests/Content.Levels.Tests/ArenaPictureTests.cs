@@ -65,6 +65,8 @@ public sealed class ArenaPictureTests
             window.Run(() =>
             {
                 using var host = window.OpenHost(data, seed: Seed);
+                // The menu shows the day's missions and the time to midnight: one fixed evening.
+                host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
                 window.Window.Instancing = instancing;
                 Shoot(host, scene, level, frames, shot);
                 var picture = Picture.FromScreenshot(shot);

@@ -21,10 +21,12 @@ namespace PunchIsles.Tests;
 /// </summary>
 internal sealed class PadPlayer : IDisposable
 {
-    public PadPlayer(IBackend? backend = null, string? screenshots = null, int? level = null)
+    /// <param name="dataFolder">The game's data folder; a fresh one when null (a returning player's when given).</param>
+    /// <param name="clock">The local time the game starts at; the machine's clock when null.</param>
+    public PadPlayer(IBackend? backend = null, string? screenshots = null, int? level = null, string? dataFolder = null, DateTime? clock = null)
     {
         Screenshots = screenshots;
-        DataFolder = GameProcess.TempDir();
+        DataFolder = dataFolder ?? GameProcess.TempDir();
         Analytics = new JsonLinesAnalytics(Path.Combine(DataFolder, "analytics.jsonl"));
         Host = new EngineHost(backend ?? new NullBackend(), new EngineOptions
         {
@@ -38,6 +40,7 @@ internal sealed class PadPlayer : IDisposable
         {
             if (level == LogLevel.Error) Errors.Add(m);
         };
+        if (clock is { } now) Host.Clock.Set(now);
         Network = AdsBuilder.CreateNetwork(Host, AdFill.Fill, seed: 11);
         Host.Ads = Network;
         Settings = SettingsService.Start(Host, null, new SettingsFile(GameProcess.TempDir()));
@@ -60,11 +63,10 @@ internal sealed class PadPlayer : IDisposable
     public EndgameUIController? EndScreen => Host.Scene.FindByName("EndgameUIController")?.Get<EndgameUIController>();
     public string? Focused => Host.Canvas.Selected?.Object.Name;
 
-    /// <summary>Writes a screenshot when this run keeps them.</summary>
+    /// <summary>Writes a screenshot when this run keeps them. Runs the frame either way, so a run with screenshots plays as one without.</summary>
     public void Shot(string name)
     {
-        if (Screenshots == null) return;
-        Host.Screenshot(Path.Combine(Screenshots, name));
+        if (Screenshots != null) Host.Screenshot(Path.Combine(Screenshots, name));
         Host.RunFrames(1);
     }
 
@@ -130,7 +132,7 @@ internal sealed class PadPlayer : IDisposable
         var hero = Hero;
         if (hero != botHero || bot == null)
         {
-            bot = new LevelBot(Host) { SuperPunches = SuperPunches };
+            bot = new LevelBot(Host) { SuperPunches = SuperPunches, SuperPunchCrowd = SuperPunchCrowd };
             botHero = hero;
         }
         bot.Step();
@@ -151,6 +153,19 @@ internal sealed class PadPlayer : IDisposable
 
     /// <summary>Has the bot charge a super punch at a target with others close behind it.</summary>
     public bool SuperPunches { get; set; }
+
+    /// <summary>How many targets (the one punched among them) must stand close together for a super punch.</summary>
+    public int SuperPunchCrowd
+    {
+        get => superPunchCrowd;
+        set
+        {
+            superPunchCrowd = value;
+            if (bot != null) bot.SuperPunchCrowd = value;
+        }
+    }
+
+    private int superPunchCrowd = 2;
 
     private LevelBot? bot;
     private Player? botHero;

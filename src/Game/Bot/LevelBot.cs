@@ -88,6 +88,9 @@ public sealed partial class LevelBot
     /// <summary>Charge a super punch at a target with others close behind it.</summary>
     public bool SuperPunches { get; set; }
 
+    /// <summary>How many targets (the one punched among them) must stand close together for a super punch.</summary>
+    public int SuperPunchCrowd { get; set; } = 2;
+
     private ScriptedInput Pad => host.Input.Script;
     private double Now => host.Time.Now;
 
@@ -166,7 +169,7 @@ public sealed partial class LevelBot
         {
             Pad.Press(GamepadButton.X);
             Punches++;
-            if (SuperPunches && Crowd(z) >= 2)
+            if (SuperPunches && Crowd(z) >= SuperPunchCrowd)
             {
                 charging = true;
                 chargeStart = Now;
