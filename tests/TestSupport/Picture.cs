@@ -66,22 +66,21 @@ public sealed class Picture
 
     /// <summary>
     /// A pixel test for something seen through or blended over what lies behind it (smoke, glows,
-    /// footprints): clearly apart from the box's commonest colour, and nearer to
-    /// <paramref name="colour"/> than that background is.
+    /// footprints): clearly apart from the background, and nearer to <paramref name="colour"/>
+    /// than the background is. The background is the commonest colour of <paramref name="behind"/>.
     /// </summary>
-    public Func<Pixel, bool> OverBackground(Color colour, Box box, float margin = 30f)
+    public Func<Pixel, bool> OverBackground(Color colour, Box behind, float margin = 30f)
     {
-        var b = box.ClippedTo(Width, Height);
-        var counts = new Dictionary<int, int>();
-        for (var y = b.Y0; y < b.Y1; y++)
-            for (var x = b.X0; x < b.X1; x++)
-            {
-                var p = pixels[y * Width + x];
-                var key = (p.R >> 3) << 10 | (p.G >> 3) << 5 | (p.B >> 3);
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            }
-        var common = counts.Count == 0 ? 0 : counts.MaxBy(kv => kv.Value).Key;
-        var background = new Vector3(((common >> 10) & 31) * 8 + 4, ((common >> 5) & 31) * 8 + 4, (common & 31) * 8 + 4);
+        var common = Commonest(behind, exclude: null);
+        return OverBackground(colour, common, margin);
+    }
+
+    /// <summary>As <see cref="OverBackground(Color, Box, float)"/>, with the background read in a frame of <paramref name="width"/> pixels round <paramref name="inside"/>.</summary>
+    public Func<Pixel, bool> OverBackgroundAround(Color colour, Box inside, int width = 16, float margin = 30f) =>
+        OverBackground(colour, Commonest(inside.Grown(width), exclude: inside), margin);
+
+    private static Func<Pixel, bool> OverBackground(Color colour, Vector3 background, float margin)
+    {
         var target = new Vector3(colour.R, colour.G, colour.B) * 255f;
         var apart = Vector3.Distance(background, target) - margin;
         return p =>
@@ -89,6 +88,23 @@ public sealed class Picture
             var v = new Vector3(p.R, p.G, p.B);
             return Vector3.Distance(v, background) > margin && Vector3.Distance(v, target) < apart;
         };
+    }
+
+    // The commonest colour of the box (less an inner box), quantised to 5 bits a channel.
+    private Vector3 Commonest(Box box, Box? exclude)
+    {
+        var b = box.ClippedTo(Width, Height);
+        var counts = new Dictionary<int, int>();
+        for (var y = b.Y0; y < b.Y1; y++)
+            for (var x = b.X0; x < b.X1; x++)
+            {
+                if (exclude is { } e && x >= e.X0 && x < e.X1 && y >= e.Y0 && y < e.Y1) continue;
+                var p = pixels[y * Width + x];
+                var key = (p.R >> 3) << 10 | (p.G >> 3) << 5 | (p.B >> 3);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        var common = counts.Count == 0 ? 0 : counts.MaxBy(kv => kv.Value).Key;
+        return new Vector3(((common >> 10) & 31) * 8 + 4, ((common >> 5) & 31) * 8 + 4, (common & 31) * 8 + 4);
     }
 
     /// <summary>Pixels inside the box (clipped to the picture) that pass <paramref name="test"/>.</summary>
@@ -217,7 +233,13 @@ public readonly record struct Box(int X0, int Y0, int X1, int Y1)
 {
     public int Area => Math.Max(0, X1 - X0) * Math.Max(0, Y1 - Y0);
 
+    public static Box Empty { get; } = new(0, 0, 0, 0);
+
     public Box Grown(int by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
+
+    /// <summary>The box round both; an empty box adds nothing.</summary>
+    public Box Union(Box other) =>
+        Area == 0 ? other : other.Area == 0 ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
 
     public Box ClippedTo(int width, int height) =>
         new(Math.Clamp(X0, 0, width), Math.Clamp(Y0, 0, height), Math.Clamp(X1, 0, width), Math.Clamp(Y1, 0, height));

@@ -49,45 +49,67 @@ public static class SceneLook
 
     /// <summary>
     /// Every particle effect alive at the shot shows where its particles are, in their colour: the
-    /// hue of coloured ones, the shade of white or grey ones.
+    /// hue of coloured ones, the shade of white or grey ones. An effect made of several systems
+    /// (a burst with its ring and its sparks) is looked for as one.
     /// </summary>
     public static void AssertEveryEffectShows(EngineHost host, string path)
     {
         var picture = Picture.Load(path);
         var camera = host.Scene.MainCamera ?? throw new InvalidOperationException("the sheet has no main camera");
         var screen = new Vector2(picture.Width, picture.Height);
-        var seen = 0;
-        foreach (var effect in host.Scene.FindAll<ParticleSystem>())
+        var effects = new List<(SceneObject root, List<ParticleSystem> systems)>();
+        foreach (var system in host.Scene.FindAll<ParticleSystem>())
         {
-            if (!effect.IsActive || effect.ParticleCount == 0) continue;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            var colour = Vector4.Zero;
-            var weight = 0f;
-            var drawn = 0f;
-            foreach (var p in effect.Particles)
+            if (!system.IsActive || system.ParticleCount == 0) continue;
+            var root = system.Object;
+            while (root.Transform.Parent?.Object.Get<ParticleSystem>() != null) root = root.Transform.Parent.Object;
+            var at = effects.FindIndex(e => e.root == root);
+            if (at < 0) effects.Add((root, new List<ParticleSystem> { system }));
+            else effects[at].systems.Add(system);
+        }
+        var seen = 0;
+        foreach (var (root, systems) in effects)
+        {
+            // What lies behind the effect is read round all of it: its parts overlap one another.
+            var whole = Box.Empty;
+            foreach (var effect in systems) whole = whole.Union(Spread(effect, camera, screen, picture).box);
+            foreach (var effect in systems)
             {
-                var s = camera.WorldToScreenPoint(p.Position, screen);
-                if (s.Z <= 0) continue;
-                // Pixels across the particle's size at its distance.
-                var r = MathF.Max(1f, camera.WorldToScreenPoint(p.Position + camera.Transform.Right * p.Size * 0.5f, screen).X - s.X);
-                min = Vector2.Min(min, new Vector2(s.X - r, s.Y - r));
-                max = Vector2.Max(max, new Vector2(s.X + r, s.Y + r));
-                var w = p.Color.W * r * r;
-                colour += p.Color * w;
-                weight += w;
-                drawn += MathF.Min(1f, p.Color.W) * MathF.PI * r * r;
+                var (box, c, drawn) = Spread(effect, camera, screen, picture);
+                if (drawn <= 0f) continue;
+                // A twentieth of the pixels its particles cover (overlaps counted once at most).
+                var least = Math.Max(6, (int)(MathF.Min(drawn, box.Area) * 0.05f));
+                picture.AssertShows($"{root.Name}/{effect.Object.Name} in {c}", box, picture.OverBackgroundAround(c, whole), least);
+                seen++;
             }
-            if (weight <= 0f) continue;
-            colour /= weight;
-            var box = picture.FromScreen(min, max);
-            var c = new Color(colour.X, colour.Y, colour.Z);
-            // A twentieth of the pixels its particles cover (overlaps counted once at most).
-            var least = Math.Max(6, (int)(MathF.Min(drawn, box.Area) * 0.05f));
-            picture.AssertShows($"{effect.Object.Name} in {c}", box, picture.OverBackground(c, box), least);
-            seen++;
         }
         Assert.True(seen > 0, $"{picture.Name}: no effect to look for");
+    }
+
+    /// <summary>The screen box of an effect's live particles, their mean colour and the pixels they cover.</summary>
+    private static (Box box, Color colour, float drawn) Spread(ParticleSystem effect, Camera camera, Vector2 screen, Picture picture)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var colour = Vector4.Zero;
+        var weight = 0f;
+        var drawn = 0f;
+        foreach (var p in effect.Particles)
+        {
+            var s = camera.WorldToScreenPoint(p.Position, screen);
+            if (s.Z <= 0) continue;
+            // Pixels across the particle's size at its distance.
+            var r = MathF.Max(1f, camera.WorldToScreenPoint(p.Position + camera.Transform.Right * p.Size * 0.5f, screen).X - s.X);
+            min = Vector2.Min(min, new Vector2(s.X - r, s.Y - r));
+            max = Vector2.Max(max, new Vector2(s.X + r, s.Y + r));
+            var w = p.Color.W * r * r;
+            colour += p.Color * w;
+            weight += w;
+            drawn += MathF.Min(1f, p.Color.W) * MathF.PI * r * r;
+        }
+        if (weight <= 0f) return (Box.Empty, default, 0f);
+        colour /= weight;
+        return (picture.FromScreen(min, max), new Color(colour.X, colour.Y, colour.Z), drawn);
     }
 
     /// <summary>The screen box of the model's posed parts and the hue that covers most of them; false when it is off screen.</summary>
