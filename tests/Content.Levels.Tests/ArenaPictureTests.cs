@@ -65,8 +65,6 @@ public sealed class ArenaPictureTests
             window.Run(() =>
             {
                 using var host = window.OpenHost(data, seed: Seed);
-                // The menu shows the day's missions and the time to midnight: one fixed evening.
-                host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
                 window.Window.Instancing = instancing;
                 Shoot(host, scene, level, frames, shot);
                 var picture = Picture.FromScreenshot(shot);
@@ -149,6 +147,8 @@ public sealed class ArenaPictureTests
     /// <summary>Plays the scene or level for <paramref name="frames"/> frames and takes a picture of the last.</summary>
     private static void Shoot(EngineHost host, string? scene, string? level, int frames, string shot)
     {
+        // The menu shows the day's missions and the time to midnight: one fixed evening.
+        host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
         GameContent.Start(host, new StartOptions(scene, level == null ? null : Catalogue.IndexOf(level)));
         if (scene == "CenaMenu")
         {
