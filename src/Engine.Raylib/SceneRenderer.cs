@@ -73,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ObjectsDrawn = 0;
         ObjectsCulled = 0;
         var world = host.Rendering;
-        var cam = world.MainCamera;
+        var cam = world.ViewCamera;
         if (cam == null)
         {
             ClearBackground(ToRl(EmptySky));

@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 namespace Content.Levels.Tests;
 
 /// <summary>The streamed course, the lighthouse, the trap yard and the lagoon: the bot wins each of their levels in at least one of three seeds.</summary>
-[Collection(ClassWide.Name)]
 public sealed class ArenaBotTests(ITestOutputHelper output)
 {
     public static readonly int[] Seeds = [1, 2, 3];
@@ -27,7 +26,7 @@ public sealed class ArenaBotTests(ITestOutputHelper output)
         {
             using var play = new LevelPlay(Catalogue.IndexOf(name), seed);
             play.SkipCountdown();
-            var bot = new LevelBot(play);
+            var bot = new LevelBot(play.Host);
             play.RunUntil(() => play.Won || play.Lost, seconds, bot.Step);
             if (play.Won) wins.Add(seed);
             var playing = play.Manager.currentLevel!;

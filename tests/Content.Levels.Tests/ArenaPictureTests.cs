@@ -9,7 +9,7 @@ namespace Content.Levels.Tests;
 /// the same frame kept in Pictures/: the draw path may change how it draws, never what is seen.
 /// Set PUNCH_ISLES_RECORD_PICTURES=1 to write the pictures anew (only when the look is meant to change).
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ArenaPictureTests
 {
     /// <summary>A shrunk pixel counts as changed past this channel difference.</summary>
@@ -147,6 +147,8 @@ public sealed class ArenaPictureTests
     /// <summary>Plays the scene or level for <paramref name="frames"/> frames and takes a picture of the last.</summary>
     private static void Shoot(EngineHost host, string? scene, string? level, int frames, string shot)
     {
+        // The menu shows the day's missions and the time to midnight: one fixed evening.
+        host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
         GameContent.Start(host, new StartOptions(scene, level == null ? null : Catalogue.IndexOf(level)));
         if (scene == "CenaMenu")
         {

@@ -1,6 +1,5 @@
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class BotPlayTests
 {
     [Theory]
@@ -15,7 +14,7 @@ public sealed class BotPlayTests
     {
         using var play = new LevelPlay(Catalogue.IndexOf(name), seed);
         play.SkipCountdown();
-        var bot = new LevelBot(play, skilled);
+        var bot = new LevelBot(play.Host, skilled);
 
         var over = play.RunUntil(() => play.Won || play.Lost, 240, bot.Step);
 

@@ -2,7 +2,6 @@ using Core.Enemies;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class IdleHeroTests
 {
     public static TheoryData<string> LevelsWithWalkersOrShooters()

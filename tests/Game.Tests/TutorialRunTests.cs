@@ -4,7 +4,6 @@ using Game.Tutorial;
 
 namespace Game.Tests;
 
-[Collection(ClassWideState.Name)]
 public class TutorialRunTests
 {
     [Fact]
