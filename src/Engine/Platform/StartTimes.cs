@@ -15,7 +15,7 @@ public static class StartTimes
     /// <summary>The environment variable that turns the marks on.</summary>
     public const string Variable = "PUNCH_ISLES_START_TIMES";
 
-    // In this order: the origin is read only when the marks are on.
+    // First of the fields: the ones below read it.
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v && v != "0";
 
     private static readonly List<(string What, long Ticks, int Thread)> marks = new();
