@@ -68,9 +68,11 @@ public static class RenderBenchmark
     private static int RunChild(string quality, List<string> passOn)
     {
         var info = new ProcessStartInfo(System.Environment.ProcessPath!) { UseShellExecute = false };
-        // Run through the same host as this process (the dll under `dotnet`, or the apphost).
+        // Run through the same host as this process: the dll under `dotnet`, or the apphost alone
+        // (which names its dll as the first command-line argument too).
         var entry = System.Environment.GetCommandLineArgs()[0];
-        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(entry);
+        var underDotnet = Path.GetFileNameWithoutExtension(System.Environment.ProcessPath!) == "dotnet";
+        if (underDotnet && entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(entry);
         info.ArgumentList.Add("render");
         info.ArgumentList.Add(ChildFlag);
         info.ArgumentList.Add(quality);
