@@ -100,6 +100,38 @@ public sealed class ArrivalTests
         Assert.Equal(1, play.Manager.enemyKilledByPlayerCounter);
     }
 
+    [Fact]
+    public void ABuriedZombieSlidOntoHigherGroundRisesOntoItInsteadOfBeingFlungAway()
+    {
+        // The course's middle stepping stone lies a step below the next one, which overlaps it.
+        using var play = new LevelPlay(Catalogue.IndexOf("Gauntlet Run"));
+        play.SkipCountdown();
+        play.Host.Scene.Find<Environment.Streaming.ChunkWaveSpawner>()!.Enabled = false;
+        var hero = play.Hero.Get<Rigidbody>()!;
+        hero.Position = new Vector3(-2f, 1f, 53f);
+        hero.Velocity = Vector3.Zero;
+        play.Host.RunSeconds(1);
+        var buried = play.Host.Scene.Instantiate(ZombieTemplates.Buried, new Vector3(0.5f, 1f, 60f)).Get<Buried>()!;
+        play.Host.RunSeconds(0.5);
+        var low = buried.Transform.Position.Y;
+        Assert.True(low < -0.02f, $"it sits at {low} on the low stone");
+
+        var body = buried.Get<Rigidbody>()!;
+        var fastest = 0f;
+        play.RunUntil(() => false, 3, () =>
+        {
+            if (buried.Transform.Position.Z < 66f) body.Velocity = new Vector3(0, 0, 3f);
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        });
+
+        var p = buried.Transform.Position;
+        Assert.True(fastest < 10f, $"it went at {fastest:0} m/s");
+        Assert.InRange(p.Z, 65f, 70f);
+        Assert.InRange(p.X, -1f, 2f);
+        Assert.InRange(p.Y, -0.01f, 0.05f);
+        Assert.Empty(play.Errors);
+    }
+
     public static TheoryData<string, bool> Spawners => new()
     {
         { "BombSpawner", true },
@@ -132,7 +164,7 @@ public sealed class ArrivalTests
     [Fact]
     public void ABombSpawnerDropsBombsOntoTheArenaThatBlowUpOnTheirFuse()
     {
-        using var play = new LevelPlay(Catalogue.IndexOf("Boom Crossing"));
+        using var play = new LevelPlay(Catalogue.IndexOf("Crossfire"));
         play.SkipCountdown();
         play.Hero.Object.SetActive(false);
         var bombs = new List<SceneObject>();
