@@ -177,8 +177,16 @@ internal sealed partial class LevelBot
     {
         var d = Norm(direction);
         // Never step towards open water: head back to the middle of the island (or the course) instead.
+        // A skilled bot jumps a narrow gap with ground across it, as a player crosses between islands.
         var at = hero.Transform.Position;
-        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f))
+        {
+            if (skilled && GroundAcross(at, d))
+            {
+                if (at.Y < StandingHeight) hero.InputJump();
+            }
+            else d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        }
         d = AvoidTraps(at, d);
         hero.InputMove(new Vector2(d.X, d.Z), Channel);
     }
@@ -271,11 +279,32 @@ internal sealed partial class LevelBot
         return best;
     }
 
-    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point.</summary>
+    /// <summary>The hero's height standing on an island; above it, it is in the air.</summary>
+    private const float StandingHeight = 0.9f;
+
+    /// <summary>The widest gap a jump clears, running (m).</summary>
+    private const float JumpableGap = 3.5f;
+
+    /// <summary>Whether there is ground again along <paramref name="d"/> within a jump.</summary>
+    private bool GroundAcross(Vector3 at, Vector3 d)
+    {
+        for (var step = 2f; step <= JumpableGap + 1f; step += 0.5f)
+            if (GroundAt(at + d * step)) return true;
+        return false;
+    }
+
+    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point, through any crate standing on it.</summary>
     // Nudged off the line x = 0 the courses run along: a ray exactly on a mesh edge can miss it.
-    private bool GroundAt(Vector3 p) =>
-        play.Host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) &&
-        (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null);
+    private bool GroundAt(Vector3 p)
+    {
+        hits.Clear();
+        play.Host.Physics.RaycastAll(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, hits, 1);
+        foreach (var hit in hits)
+            if (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null) return true;
+        return false;
+    }
+
+    private readonly List<RaycastHit> hits = new();
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
