@@ -26,8 +26,8 @@ public sealed class CatalogueSceneTests
             var catalogue = Path.Combine(folder, LevelCatalogueLoader.CatalogueFileName);
             var text = File.ReadAllText(catalogue);
             Assert.Contains("\"TutorialArena\"", text);
-            File.WriteAllText(catalogue, text.Replace("{ \"fase\": \"01-training-isle.json\", \"cena\": \"IslandArena\" }",
-                $"{{ \"fase\": \"01-training-isle.json\", \"cena\": \"{scene}\" }}"));
+            File.WriteAllText(catalogue, text.Replace("{ \"fase\": \"training-isle.json\", \"cena\": \"IslandArena\" }",
+                $"{{ \"fase\": \"training-isle.json\", \"cena\": \"{scene}\" }}"));
 
             using var host = EngineHost.Headless();
             GameContent.Register(host);
