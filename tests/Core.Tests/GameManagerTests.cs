@@ -292,14 +292,22 @@ public class GameManagerTests
     [Theory]
     // game clock, last ad, ad loaded, progress -> impressions, closes, scene
     [InlineData(100, 0, true, 0, 0, 0, "L0")]
-    [InlineData(181, 0, true, 1, 1, 1, "L1")]
-    [InlineData(181, 0, false, 1, 1, 0, "L1")]
-    [InlineData(300, 150, true, 2, 0, 0, "L2")]
-    [InlineData(400, 150, true, 7, 1, 1, "L2")]
-    public void NextLevelOffersAnInterstitialEveryThreeMinutes(double clock, float lastAd, bool loaded, int progress, int impressions, int closes, string scene)
+    // Three minutes in, but only the tutorial, then one, then two levels won: no advertisement yet...
+    [InlineData(181, 0, true, 1, 0, 0, "L1")]
+    [InlineData(400, 0, true, 2, 0, 0, "L2")]
+    [InlineData(400, 0, true, 3, 0, 0, "L3")]
+    // ...the tutorial and three levels won: the first one, as soon as three minutes have gone by...
+    [InlineData(181, 0, true, 4, 1, 1, "L4")]
+    [InlineData(179, 0, true, 4, 0, 0, "L4")]
+    [InlineData(181, 0, false, 4, 1, 0, "L4")]
+    // ...and then every three minutes.
+    [InlineData(300, 150, true, 5, 0, 0, "L4")]
+    [InlineData(400, 150, true, 7, 1, 1, "L4")]
+    public void NextLevelOffersAnInterstitialEveryThreeMinutesOnceThreeLevelsAreWon(double clock, float lastAd, bool loaded, int progress, int impressions, int closes, string scene)
     {
         var fader = new RecordingFader();
-        var levels = new[] { LevelRig.Level(GameManager.GameMode.Sobreviva), LevelRig.Level(GameManager.GameMode.Derrube), LevelRig.Level(GameManager.GameMode.Corra) };
+        var levels = new[] { LevelRig.Level(GameManager.GameMode.Sobreviva), LevelRig.Level(GameManager.GameMode.Derrube), LevelRig.Level(GameManager.GameMode.Corra),
+            LevelRig.Level(GameManager.GameMode.Impeca), LevelRig.Level(GameManager.GameMode.Derrube) };
         FakeAds? ads = null;
         using var rig = new LevelRig(build: r =>
         {

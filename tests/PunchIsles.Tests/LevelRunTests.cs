@@ -24,7 +24,7 @@ public class LevelRunTests
     [Theory]
     [InlineData(0, "TutorialArena")]
     [InlineData(1, "IslandArena")]
-    [InlineData(2, "TwinIslesArena")]
+    [InlineData(3, "TwinIslesArena")]
     public void EveryCatalogueLevelStartsCleanAndReleasesTheHeroAfterTheCountdown(int level, string scene)
     {
         using var run = new LevelRun(level);
@@ -40,6 +40,7 @@ public class LevelRunTests
     {
         using var run = new LevelRun(1);
         run.SkipCountdown();
+        run.HoldOffTheZombies();
         var dummy = run.Host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
         run.StandBefore(dummy);
         var start = dummy.Transform.Position;
@@ -89,8 +90,9 @@ public class LevelRunTests
     [Fact]
     public void TheTimedLevelIsWonAndTheProgressIsSaved()
     {
-        using var run = new LevelRun(1);
+        using var run = new LevelRun(Catalogue.IndexOf("Training Isle"));
         run.SkipCountdown();
+        run.HoldOffTheZombies();
         var won = false;
         run.Manager.onGameWin += (_, _) => won = true;
         run.Host.RunSeconds(run.Manager.timeToEnd + run.Manager.victoryScreenDelay + 1);

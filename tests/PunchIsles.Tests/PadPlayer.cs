@@ -150,7 +150,7 @@ internal sealed class PadPlayer : IDisposable
         var target = NearestTarget(at);
         if (target == null)
         {
-            Steer(hero, -Flat(at));
+            Steer(hero, Flat(IslandCentre(at) - at));
             return;
         }
         var d = target.Transform.Position;
@@ -179,7 +179,7 @@ internal sealed class PadPlayer : IDisposable
             Script.Tap(GamepadButton.X);
             lastPunch = Host.Time.Now;
         }
-        var outwards = Norm(Flat(d));
+        var outwards = Norm(Flat(d - IslandCentre(d)));
         if (outwards == Vector3.Zero) outwards = Vector3.UnitZ;
         var toStand = Flat(d - outwards * 1.1f - at);
         Steer(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toTarget);
@@ -201,10 +201,29 @@ internal sealed class PadPlayer : IDisposable
     private void Steer(Player hero, Vector3 direction)
     {
         var d = Norm(direction);
-        // Never towards open water: back to the middle instead.
-        if (d != Vector3.Zero && !GroundAt(hero.Transform.Position + d * 1.3f)) d = Norm(-Flat(hero.Transform.Position));
+        // Never towards open water: back to the middle of the island instead.
+        var at = hero.Transform.Position;
+        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat(IslandCentre(at) - at));
         Stick(new Vector2(d.X, d.Z));
     }
+
+    /// <summary>The middle of the island nearest <paramref name="near"/> (an arena may have several).</summary>
+    private Vector3 IslandCentre(Vector3 near)
+    {
+        var best = Vector3.Zero;
+        var bestDistance = float.MaxValue;
+        foreach (var island in Host.Scene.FindAllByTag("Ground", grounds))
+        {
+            if (island.Name != "Island") continue;
+            var d = Flat(island.Transform.Position - near).LengthSquared();
+            if (d >= bestDistance) continue;
+            best = island.Transform.Position;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private readonly List<SceneObject> grounds = new();
 
     /// <summary>Charges a super punch at a target with others close behind it.</summary>
     public bool SuperPunches { get; set; }
