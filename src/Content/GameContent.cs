@@ -1,6 +1,7 @@
 using Content.Animation;
 using Content.Models;
 using Content.Scenes;
+using Content.Sounds;
 using Core.GameFlow;
 using Core.Levels;
 using Core.Save;
@@ -49,21 +50,29 @@ public static class GameContent
 
     /// <summary>
     /// Checks the level data, then opens the named scene, the catalogue level asked for, or the
-    /// main menu (which sends a new player straight into the tutorial).
+    /// main menu (which sends a new player straight into the tutorial). The saved level plays as
+    /// from the menu (a win advances and saves); any other level is a practice run that saves nothing.
     /// </summary>
     /// <exception cref="StartException">Bad level data, an unknown scene or a level out of range.</exception>
     public static void Start(EngineHost host, StartOptions options)
     {
         Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
-        host.Scenes.Register(MainMenuManager.SceneName, scene => MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings));
+        host.Scenes.Register(MainMenuManager.SceneName, scene =>
+        {
+            MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings);
+            VandleGenerics.Audio.MusicPlayer.For(scene.Host).Play(GameSounds.MenuMusic);
+        });
+        // The levels' loop takes a moment to make: it is made meanwhile, off the frame loop.
+        _ = Task.Run(() => GameSounds.PlayMusic);
 
         if (options.Scene != null)
         {
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartException($"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames)})");
-            SaveGameManager.GetInstance(host).fases = catalogue;
-            GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            // A scene opened by name plays the first entry: unless that is the saved level, its win is practice too.
+            var playing = GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
+            PlaySavedLevelOrPractise(host, catalogue, catalogue.FindIndex(e => e.fase == playing));
             host.OpenScene(options.Scene);
             return;
         }
@@ -76,10 +85,22 @@ public static class GameContent
 
         if (level >= catalogue.Count)
             throw new StartException($"--level: the catalogue has {catalogue.Count} levels (0..{catalogue.Count - 1}), not {level}");
-        SaveGameManager.GetInstance(host).fases = catalogue;
+        PlaySavedLevelOrPractise(host, catalogue, level);
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>
+    /// Catalogue entry <paramref name="index"/> is about to be played without the menu: the saved
+    /// level gets the record ready exactly as the menu's play button would; any other is practice.
+    /// </summary>
+    private static void PlaySavedLevelOrPractise(EngineHost host, List<SaveGameManager.FaseStruct> catalogue, int index)
+    {
+        var saves = SaveGameManager.GetInstance(host);
+        saves.fases = catalogue;
+        if (index == LevelCatalogue.IndexFor(saves.saveData.currentLevel, catalogue.Count)) MainMenuManager.PrepareRecord(host, saves.saveData);
+        else saves.BeginPractice();
     }
 
     /// <summary>The hero idling on the menu's island.</summary>

@@ -30,6 +30,41 @@ public sealed class SaveData
         currentLevelCombo = 0;
     }
 
+    /// <summary>Levels won and levels in a row beyond this are more than any play produces (a day of wins is a few thousand).</summary>
+    public const int MaxProgress = 1_000_000;
+
+    /// <summary>
+    /// Brings values that no play can produce (a tampered or damaged record) back into range: levels
+    /// and the combo within 0..<see cref="MaxProgress"/>, no negative currency, rank or experience,
+    /// a mission table that exists. Returns what was changed, in words; empty when nothing was.
+    /// </summary>
+    public List<string> ClampToPlayable()
+    {
+        var changed = new List<string>();
+        currentLevel = Clamp(nameof(currentLevel), currentLevel, 0, MaxProgress, changed);
+        currentLevelCombo = Clamp(nameof(currentLevelCombo), currentLevelCombo, 0, MaxProgress, changed);
+        masks = Clamp(nameof(masks), masks, 0, int.MaxValue, changed);
+        gems = Clamp(nameof(gems), gems, 0, int.MaxValue, changed);
+        rank = Clamp(nameof(rank), rank, 0, int.MaxValue, changed);
+        exp = Clamp(nameof(exp), exp, 0, int.MaxValue, changed);
+        if (missions == null)
+        {
+            missions = new Dictionary<string, MissionData>();
+            changed.Add("missions (none) -> empty");
+        }
+        return changed;
+    }
+
+    /// <summary>A count of wins plus one, never past <see cref="MaxProgress"/> (so never wrapping round).</summary>
+    public static int OneMore(int count) => count >= MaxProgress ? MaxProgress : Math.Max(count, 0) + 1;
+
+    private static int Clamp(string name, int value, int min, int max, List<string> changed)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value) changed.Add(FormattableString.Invariant($"{name} {value} -> {clamped}"));
+        return clamped;
+    }
+
     /// <summary>Progress of one mission, by mission id.</summary>
     [Serializable]
     public struct MissionData

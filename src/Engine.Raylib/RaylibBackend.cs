@@ -34,6 +34,8 @@ public sealed class RaylibBackend : IBackend
     private bool closeRequested;
     private bool firstFrameShown;
     private bool disposed;
+    private Engine.Platform.Log? attachedLog;
+    private bool announced;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -45,7 +47,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("A game window is already open.");
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         var flags = ConfigFlags.AlwaysRunWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         var multisampled = this.options.Quality switch
@@ -144,10 +146,24 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The GL renderer string of the window's context.</summary>
     public string RendererName => quality.RendererName;
 
-    public void Attach(EngineHost host) => quality.Attach(host);
+    public void Attach(EngineHost host)
+    {
+        quality.Attach(host);
+        // Raylib's lines wait for the first frame, when the log has its outputs.
+        attachedLog = host.Log;
+    }
+
+    private void AnnounceOnce()
+    {
+        if (announced || attachedLog == null) return;
+        announced = true;
+        RaylibTraceLog.AttachTo(attachedLog);
+        if (options.Audio && audio is not { IsReady: true }) attachedLog.Info("No sound device found: the game runs silent.");
+    }
 
     public float BeginFrame()
     {
+        AnnounceOnce();
         if (WindowShouldClose()) closeRequested = true;
         if (IsKeyPressed(KeyboardKey.F11) ||
             (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
@@ -204,6 +220,7 @@ public sealed class RaylibBackend : IBackend
         fonts.Dispose();
         scene.Dispose();
         CloseWindow();
+        if (attachedLog != null) RaylibTraceLog.Detach(attachedLog);
         Interlocked.Decrement(ref openCount);
     }
 

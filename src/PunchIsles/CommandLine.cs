@@ -16,8 +16,11 @@ public static class CommandLine
           --seconds S        quit after S seconds of game time
           --fixed-step       every frame lasts exactly 1/60 s
           --seed N           seed of the game's random numbers
-          --scene NAME       open this scene
-          --level N          play level catalogue entry N (the saved progress is not changed)
+          --scene NAME       open this scene (a level scene plays entry 0, as practice
+                             unless that is the saved level)
+          --level N          play level catalogue entry N as the menu would: the saved level
+                             plays as from the menu (a win advances and saves); any other
+                             entry is practice and writes no progress
           --screenshot FILE  write a PNG of the last frame
           --dev              development build behaviour
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)

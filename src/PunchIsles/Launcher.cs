@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
+using VandleGenerics.Save;
 
 namespace PunchIsles;
 
@@ -10,19 +11,49 @@ public static class Launcher
 {
     public const string Version = "0.1.0";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game; every way it can end is an exit code and at most a line or two on <paramref name="console"/>, never a stack trace.</summary>
+    public static int Run(LaunchOptions options, TextWriter? console = null)
     {
+        console ??= Console.Error;
         if (!options.Headless && !RaylibBackend.DisplayAvailable())
         {
-            Console.Error.WriteLine("PunchIsles: no display found (DISPLAY or WAYLAND_DISPLAY is not set); run with --headless.");
+            console.WriteLine("PunchIsles: no display found (DISPLAY or WAYLAND_DISPLAY is not set); run with --headless.");
             return 1;
         }
 
-        var dataPath = options.DataDir ?? DataFolder.DefaultPath("punch-isles");
-        var data = new DataFolder(dataPath);
-        Directory.CreateDirectory(data.Path);
-        using var logFile = new StreamWriter(data.File("log.txt"), append: false) { AutoFlush = true };
+        DataFolder data;
+        try
+        {
+            data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath("punch-isles"));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            console.WriteLine($"PunchIsles: the data folder '{options.DataDir}' is not a usable path: {e.Message}");
+            return 1;
+        }
+        if (!data.TryMakeWritable(out var problem))
+        {
+            console.WriteLine($"PunchIsles: cannot write to the data folder {data.Path}: {problem}");
+            return 1;
+        }
 
+        using var logFile = LogFile.Open(data.File("log.txt"), console);
+        try
+        {
+            return RunHost(options, data, logFile, console);
+        }
+        catch (Exception e)
+        {
+            // A fault no part of the game caught: one line; its stack trace only in a development build's log.txt.
+            var line = $"PunchIsles: stopped by an unexpected fault ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}).";
+            console.WriteLine(line);
+            logFile.WriteLine(options.Development ? e.ToString() : line);
+            return 1;
+        }
+    }
+
+    private static int RunHost(LaunchOptions options, DataFolder data, LogFile logFile, TextWriter console)
+    {
         // The window's multisampling is fixed when it opens: the quality is needed before anything else.
         var settingsFile = UI.Settings.SettingsFile.AtDefaultLocation();
         IBackend backend = options.Headless
@@ -35,28 +66,29 @@ public static class Launcher
                 RendererHintFile = data.File(RendererHint.FileName),
             });
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
+        var analytics = new JsonLinesAnalytics(data.File("analytics.jsonl"));
         using var host = new EngineHost(backend, new EngineOptions
         {
             Seed = options.Seed,
             FixedFrameSeconds = fixedFrame,
             Build = new BuildInfo(options.Development, Version),
             DataFolderPath = data.Path,
-            Analytics = new JsonLinesAnalytics(data.File("analytics.jsonl")),
+            Analytics = analytics,
         });
         host.Log.AddSink((level, message) =>
         {
             var line = level == LogLevel.Info ? message : $"{level}: {message}";
-            Console.Error.WriteLine(line);
+            console.WriteLine(line);
             logFile.WriteLine(line);
         });
+        analytics.FileFailed += message => host.Log.Warning(message);
         // Stack traces are for developers: in development builds they go to log.txt, never to the screen or the terminal.
         if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
         using var frameLog = OpenFrameLog(host, options.FrameLog);
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
-        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile,
-            fixedKeys: [Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.K]);
+        var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile);
 
         try
         {
@@ -70,6 +102,8 @@ public static class Launcher
 
         if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
         host.Run(options.Frames, options.Seconds);
+        // A save that failed during play gets one more try before the game goes.
+        SaveSystem<SaveData>.RetryPending(host);
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;

@@ -128,9 +128,9 @@ internal static class KindSheet
     public static void FollowView(EngineHost host)
     {
         var scene = host.Scene;
-        // Where the level's follow camera sits: 17 m up and back along (0, 1.15, -1) from the hero.
+        // Where the level's follow camera sits: up and back along (0, 1.15, -1) from the hero.
         var heroAt = Vector3.Zero;
-        ModelSheet.Stage(host, heroAt + Vector3.Normalize(new Vector3(0, 1.15f, -1f)) * 17f, heroAt);
+        ModelSheet.Stage(host, heroAt + Vector3.Normalize(new Vector3(0, 1.15f, -1f)) * Scenes.LevelScene.PlayDistance, heroAt);
         var hero = TumboModel.Build(scene);
         ModelSheet.Freeze(hero, TumboAnimator.Definition, ModelSheet.FightPoses[0]);
         Vector3[] spots =

@@ -68,7 +68,9 @@ public class GameManagerTests
     [InlineData("win run:1 fall run:2", 1, 1, 0, 1)]
     [InlineData("win run:1 fall run:2", 0, 0, 1, 0)]
     [InlineData("lose win run:3", 0, 0, 1, 0)]
-    [InlineData("win run:3 respawn win run:3", 0, 2, 0, 2)]
+    // A hero back on its feet after a win (a fall, then the respawn) cannot win the level a second time.
+    [InlineData("win run:3 respawn win run:3", 0, 1, 0, 1)]
+    [InlineData("lose respawn win run:3", 0, 1, 1, 1)]
     [InlineData("lose respawn lose", 0, 0, 2, 0)]
     public void VictoryAndDefeatShareOneLatch(string steps, int lives, int victories, int defeats, int levelsGained)
     {
@@ -156,6 +158,100 @@ public class GameManagerTests
         Assert.Equal(1, stored!.currentLevel);
         Assert.Equal(1, SaveGameManager.GetInstance(rig.Host).saveData.currentLevel);
     }
+
+    public static TheoryData<string> SaveBlockers() => new() { "directory", "locked", "link to /dev/full" };
+
+    [Theory]
+    [MemberData(nameof(SaveBlockers))]
+    public void AVictoryWhoseSaveFailsCommitsOnceAndTheNextSaveWritesIt(string blocker)
+    {
+        FileStream? lockHolder = null;
+        var lines = new List<(LogLevel Level, string Message)>();
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.timeoutActivated = true;
+            r.Manager.timeToEnd = 1;
+            r.Manager.victoryScreenDelay = 0.5f;
+        }, dataFolder: data =>
+        {
+            VandleGenerics.Save.SaveSystem<SaveData>.SaveGame(new DataFolder(data), new SaveData { currentLevel = 4 }, new Log(), false);
+            var temporary = Path.Combine(data, "save.dat.tmp");
+            if (blocker == "directory") Directory.CreateDirectory(temporary);
+            else if (blocker == "locked") lockHolder = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+            else File.CreateSymbolicLink(temporary, "/dev/full");
+        });
+        rig.Host.Log.AddSink((level, message) => lines.Add((level, message)));
+        rig.Started();
+        rig.Manager.StartCounting();
+        rig.Run(4);
+
+        // The win panel's event, once; the progress in memory, once; the failure, once, in one line.
+        Assert.Equal(1, rig.Count("win"));
+        Assert.Equal(5, rig.Record.currentLevel);
+        Assert.Equal(1, rig.Record.currentLevelCombo);
+        Assert.Single(rig.Analytics.Events("level_complete"));
+        Assert.True(rig.Hero.IsInputBlocked());
+        if (blocker != "link to /dev/full")
+        {
+            var error = Assert.Single(lines, l => l.Level == LogLevel.Error);
+            Assert.Contains("Cannot save the progress", error.Message);
+            Assert.Equal(4, StoredLevel(rig));
+        }
+        Assert.DoesNotContain(lines, l => l.Message.Contains("\n", StringComparison.Ordinal));
+
+        lockHolder?.Dispose();
+        if (blocker == "directory") Directory.Delete(rig.SaveFile + ".tmp");
+        Assert.True(VandleGenerics.Save.SaveSystem<SaveData>.RetryPending(rig.Host));
+        Assert.Equal(5, StoredLevel(rig));
+    }
+
+    [Fact]
+    public void AWinAtTheHighestProgressStaysThereInsteadOfWrappingToTheFirstLevel()
+    {
+        using var rig = new LevelRig(dataFolder: data =>
+            VandleGenerics.Save.SaveSystem<SaveData>.SaveGame(new DataFolder(data), new SaveData { currentLevel = int.MaxValue, currentLevelCombo = int.MaxValue }, new Log(), false));
+        rig.Started();
+        rig.Manager.GameWin();
+        rig.Run(1);
+
+        Assert.Equal(1, rig.Count("win"));
+        Assert.Equal(SaveData.MaxProgress, StoredLevel(rig));
+        Assert.Equal(SaveData.MaxProgress, rig.Record.currentLevelCombo);
+    }
+
+    [Fact]
+    public void APracticeRunShowsTheWinButWritesNothingAndTheMenuGetsTheRecordBack()
+    {
+        using var rig = new LevelRig(dataFolder: data =>
+            VandleGenerics.Save.SaveSystem<SaveData>.SaveGame(new DataFolder(data), new SaveData { currentLevel = 5, gems = 70 }, new Log(), false));
+        rig.Host.Scenes.Register(GameManager.MenuScene, _ => { });
+        var saves = SaveGameManager.GetInstance(rig.Host);
+        saves.BeginPractice();
+        var before = File.ReadAllBytes(rig.SaveFile);
+        rig.Started();
+
+        rig.Record.gems -= 50;
+        rig.Manager.NotifyPlayerDeath(Vector3.Zero);
+        rig.Manager.GameWin();
+        rig.Run(1);
+        VandleGenerics.Save.SaveSystem<SaveData>.SaveGame(rig.Host, rig.Record);
+
+        Assert.Equal(1, rig.Count("win"));
+        Assert.Equal(5, rig.Record.currentLevel);
+        Assert.Equal(before, File.ReadAllBytes(rig.SaveFile));
+
+        // Its next level is the menu, where the record is as it was and saving resumes.
+        rig.Manager.LoadNextLevel();
+        rig.Frames(2);
+        Assert.Equal(GameManager.MenuScene, rig.Host.Scenes.ActiveSceneName);
+        Assert.False(saves.InPractice);
+        Assert.Equal(70, saves.saveData.gems);
+        Assert.True(VandleGenerics.Save.SaveSystem<SaveData>.SaveGame(rig.Host, saves.saveData));
+        Assert.Equal(5, StoredLevel(rig));
+    }
+
+    private static int StoredLevel(LevelRig rig) =>
+        VandleGenerics.Save.SaveSystem<SaveData>.Read(File.ReadAllBytes(rig.SaveFile)).currentLevel;
 
     [Theory]
     // mode, wave enemies, enemy deaths, other deaths, waves finish after this many enemy deaths (-1 never) -> victory

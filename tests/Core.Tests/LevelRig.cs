@@ -20,9 +20,12 @@ internal sealed class LevelRig : IDisposable
 
     private readonly string dataDir;
 
-    public LevelRig(LevelSO? level = null, Action<LevelRig>? build = null, bool development = false, bool dropper = false)
+    /// <param name="dataFolder">Prepares the data folder (a stored record, a blocked file) before the level opens.</param>
+    public LevelRig(LevelSO? level = null, Action<LevelRig>? build = null, bool development = false, bool dropper = false, Action<string>? dataFolder = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "core-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        dataFolder?.Invoke(dataDir);
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
         {
             Seed = 7,

@@ -74,6 +74,54 @@ public class AnimationPoseTests
     }
 
     [Fact]
+    public void ACrossFadeKeepsAParentAndAChildThatUndoEachOthersScaleUndone()
+    {
+        // The body stretches by 0.02 and the arm below undoes it by 50: a fade to rest must keep
+        // the arm's own size, where a straight blend swells it about 12 times halfway.
+        var def = new AnimatorDefinition("stretch");
+        var layer = def.AddLayer("Base");
+        layer.AddState("Squeezed", 1f, loop: true, pose: static (p, _, _) =>
+        {
+            p.ScaleBy("Body", new Vector3(0.02f, 1f, 1f));
+            p.ScaleBy("ArmL", new Vector3(50f, 1f, 1f));
+        });
+        layer.AddState("Rest", 1f, loop: true);
+
+        using var host = EngineHost.Headless(frameSeconds: 0.0625f);
+        var rig = new Rig(host, def);
+        host.RunFrames(1);
+        rig.Controller.CrossFade("Rest", 0.5f);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            host.RunFrames(1);
+            var arm = rig.Body.Transform.LocalScale.X * rig.ArmL.Transform.LocalScale.X;
+            Assert.InRange(arm, 0.99f, 1.01f);
+        }
+        Assert.Equal(1f, rig.Body.Transform.LocalScale.X, 4);
+    }
+
+    public static TheoryData<Vector3, Vector3, float, Vector3> ScaleBlends => new()
+    {
+        // In proportion: halfway from a half to double is one.
+        { new Vector3(0.5f, 1f, 4f), new Vector3(2f, 1f, 1f), 0.5f, new Vector3(1f, 1f, 2f) },
+        { new Vector3(0.5f, 1f, 4f), new Vector3(2f, 1f, 1f), 0f, new Vector3(0.5f, 1f, 4f) },
+        { new Vector3(0.5f, 1f, 4f), new Vector3(2f, 1f, 1f), 1f, new Vector3(2f, 1f, 1f) },
+        // A bone shrunk to nothing, or mirrored, blends straight.
+        { Vector3.Zero, Vector3.One, 0.25f, new Vector3(0.25f) },
+        { new Vector3(-1f, 1f, 1f), Vector3.One, 0.5f, new Vector3(0f, 1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaleBlends))]
+    public void ScalesBlendInProportion(Vector3 from, Vector3 to, float t, Vector3 expected)
+    {
+        var blended = ArmaturePose.BlendScale(from, to, t);
+        Assert.Equal(expected.X, blended.X, 4);
+        Assert.Equal(expected.Y, blended.Y, 4);
+        Assert.Equal(expected.Z, blended.Z, 4);
+    }
+
+    [Fact]
     public void PoseFunctionsSeeClipTimeAndParameters()
     {
         var def = new AnimatorDefinition("lean");

@@ -124,6 +124,34 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void EffectsAndMusicAnswerToTheirOwnVolumeUnderTheMaster()
+    {
+        var output = new FakeOutput();
+        using var host = AudioBackend.Host(output);
+        var effect = Source(host, s => s.Clip = HalfSecond);
+        var music = Source(host, s =>
+        {
+            s.Clip = HalfSecond;
+            s.Group = AudioGroup.Music;
+            s.Loop = true;
+        });
+        effect.Play();
+        music.Play();
+        host.Audio.EffectsVolume = 0.5f;
+        host.Audio.MusicVolume = 0.25f;
+        host.Audio.MasterVolume = 0.8f;
+        host.RunFrames(1);
+        Assert.Equal(0.4f, output.Voices[1].Volume, 4);
+        Assert.Equal(0.2f, output.Voices[2].Volume, 4);
+
+        // Silencing the effects leaves the music, and the other way round.
+        host.Audio.EffectsVolume = 0f;
+        host.RunFrames(1);
+        Assert.Equal(0f, output.Voices[1].Volume, 4);
+        Assert.Equal(0.2f, output.Voices[2].Volume, 4);
+    }
+
+    [Fact]
     public void AOneShotCountsWhileAnyVoicePlays()
     {
         using var host = AudioBackend.Host(null);

@@ -95,6 +95,45 @@ public class PlatformTests
         }
     }
 
+    [Fact]
+    public void AFailingLogOutputNeverThrowsIntoTheStepThatFailedAndTheOtherOutputsStillGetTheLine()
+    {
+        using var host = EngineHost.Headless();
+        var kept = new List<string>();
+        host.Log.AddSink((_, _) => throw new IOException("No space left on device"));
+        host.Log.AddSink((_, m) => kept.Add(m));
+        host.Log.MessageLogged += (_, _) => throw new InvalidOperationException("a listener's own fault");
+        var frames = 0;
+        host.Scene.CreateObject("Faulty").Add(new ActionBehaviour { Frame = () => throw new InvalidOperationException("step " + ++frames) });
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, frames);
+        Assert.Equal(3, kept.Count(m => m.Contains("step", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnalyticsThatCannotWriteTheirFileKeepTheRecordsAndSaySoOnce()
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"analytics-{Guid.NewGuid():N}");
+        var path = System.IO.Path.Combine(folder, "analytics.jsonl");
+        Directory.CreateDirectory(path);
+        try
+        {
+            var analytics = new JsonLinesAnalytics(path);
+            var failures = new List<string>();
+            analytics.FileFailed += failures.Add;
+            analytics.LogEvent("level_complete");
+            analytics.LogEvent("player_death");
+            Assert.Equal(2, analytics.Records.Count);
+            Assert.Contains(path, Assert.Single(failures));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData("save.dat", true)]
     [InlineData("../escape.dat", false)]

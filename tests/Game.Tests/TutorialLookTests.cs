@@ -80,6 +80,29 @@ public class TutorialLookTests
         Assert.InRange(finger.CanvasRect.Height, 110f, 190f);
     }
 
+    [Fact]
+    public void TheHandsShowOnlyOnceTheOnScreenControlsDo()
+    {
+        using var rig = new TutorialRig();
+        var hands = rig.Hand.Object.Get<CanvasGroup>()!;
+        rig.StartRun();
+        rig.Seconds(0.5f);
+        // A keyboard player sees the key hint and no hands pointing at hidden controls.
+        rig.Host.Input.Script.Press(Key.W);
+        rig.Seconds(0.5f);
+        Assert.Equal(0f, hands.Alpha);
+
+        // A click on the play area brings the controls and the hands; the keys then only dim the controls.
+        rig.Host.Input.Script.ReleaseAll();
+        rig.Host.Input.Script.MoveMouse(new Vector2(640f, 360f));
+        rig.Host.Input.Script.Tap(MouseButton.Left);
+        rig.Seconds(0.5f);
+        Assert.Equal(1f, hands.Alpha);
+        rig.Host.Input.Script.Press(Key.W);
+        rig.Seconds(0.5f);
+        Assert.Equal(1f, hands.Alpha);
+    }
+
     public static TheoryData<string, string> PointedControls => new()
     {
         { "jump", TutorialBuilder.JumpButtonName },

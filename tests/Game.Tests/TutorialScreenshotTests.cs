@@ -44,12 +44,17 @@ public class TutorialScreenshotTests
                 var manager = managerObject.Get<GameManager>()!;
                 var hero = host.Scene.FindByName(HeroTemplate.ObjectName)!.Get<Player>()!;
                 var tutorial = TutorialBuilder.Build(host.Scene, manager, managerObject.Get<WaveSpawner>()!, hero, PropTemplates.Dummy,
-                    dummyArea: new Bounds(new Vector3(-3f, 1f, 1f), new Vector3(3f, 1.2f, 4f)));
+                    dummyArea: new Bounds(new Vector3(-5f, 1f, -5f), new Vector3(5f, 1.2f, 5f)));
 
                 // Through the level's own countdown to the first instruction.
                 var frames = 0;
                 while (tutorial.labelText!.Value.Length == 0 && frames++ < 900) host.Run(maxFrames: 1);
                 Assert.Equal(TutorialManager.DragToMove, tutorial.labelText.Value);
+                // On the keyboard there are no on-screen controls, so no hands point at them.
+                Shot(host, "tutorial-step0-keys.png", 20);
+                // A click on the play area brings the controls, and the hands with them.
+                host.Input.Script.MoveMouse(new Vector2(640f, 300f));
+                host.Input.Script.Tap(MouseButton.Left);
                 Shot(host, "tutorial-step0-press.png", 24);
                 Shot(host, "tutorial-step0.png", 16);
 
@@ -80,6 +85,16 @@ public class TutorialScreenshotTests
             finally
             {
                 UnloadImage(image);
+            }
+            var keys = LoadImage(ShotPath("tutorial-step0-keys.png"));
+            try
+            {
+                var hand = Count(keys, 150, 300, 480, 640, c => c.R > 240 && c.G > 240 && c.B > 240);
+                Assert.True(hand < 50, $"a hand of {hand} pixels points at hidden controls");
+            }
+            finally
+            {
+                UnloadImage(keys);
             }
         }
         finally

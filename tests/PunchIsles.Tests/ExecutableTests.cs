@@ -62,5 +62,12 @@ public class ExecutableTests
         var image = PngImage.Load(shot);
         Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the frame looks blank");
+
+        // A first start is quiet: no sound-library noise, nothing that reads as a fault, and
+        // without a sound card one plain line saying so.
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING", StringComparison.Ordinal) ||
+                                          l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.True(lines.Length <= 8, stderr);
     }
 }

@@ -87,31 +87,83 @@ public class LevelRunTests
         Assert.Equal("suicide", deaths[0].Parameter("death_cause")!.Value.StringValue);
     }
 
-    [Fact]
-    public void TheTimedLevelIsWonAndTheProgressIsSaved()
+    /// <summary>The first countdown survival, won by lasting out its clock.</summary>
+    private static int TimedLevel => Catalogue.IndexOf("Training Isle");
+
+    public static TheoryData<int, int, int, bool> SavedAndPracticeRuns => new()
     {
-        using var run = new LevelRun(Catalogue.IndexOf("Training Isle"));
+        // progress on file, --level N -> progress on file after the win, whether the run is practice
+        { TimedLevel, TimedLevel, TimedLevel + 1, false },
+        { TimedLevel + 4, TimedLevel, TimedLevel + 4, true },
+        { 0, TimedLevel, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedAndPracticeRuns))]
+    public void TheTimedLevelIsWonAndOnlyTheSavedLevelAdvancesTheProgress(int progress, int level, int after, bool practice)
+    {
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Tester");
+        record.currentLevel = progress;
+        record.gems = 70;
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), development: false);
+
+        using var run = new LevelRun(level, data);
         run.SkipCountdown();
         run.HoldOffTheZombies();
         var won = false;
         run.Manager.onGameWin += (_, _) => won = true;
         run.Host.RunSeconds(run.Manager.timeToEnd + run.Manager.victoryScreenDelay + 1);
         Assert.True(won);
-        SaveData? saved = null;
-        Assert.True(SaveSystem<SaveData>.LoadGame(new DataFolder(run.DataFolder), ref saved, new Log()));
-        Assert.Equal(1, saved!.currentLevel);
         Assert.Single(((JsonLinesAnalytics)run.Host.Analytics).Events("level_complete"));
+        Assert.Equal(after, Stored(data).currentLevel);
+        Assert.Equal(practice, SaveGameManager.GetInstance(run.Host).InPractice);
 
-        // The next start opens the main menu, whose play button resumes at the saved progress
-        // (one level won: catalogue entry 1). The menu met this player before (--level skipped it).
+        // Practice leads back to the menu, which has the record as it was; the saved level leads on.
+        run.Manager.LoadNextLevel();
+        run.Host.RunSeconds(3);
+        Assert.Equal(practice, run.Host.Scenes.ActiveSceneName == "CenaMenu");
+        Assert.False(SaveGameManager.GetInstance(run.Host).InPractice);
+        Assert.Equal(after, SaveGameManager.GetInstance(run.Host).saveData.currentLevel);
+        Assert.Equal(after, Stored(data).currentLevel);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void ASceneOpenedByNamePlaysTheFirstEntryAsPracticeUnlessThatIsTheSavedLevel(int progress, bool practice)
+    {
+        var data = GameProcess.TempDir();
+        var record = new SaveData();
+        record.Initialize("Tester");
+        record.currentLevel = progress;
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), record, new Log(), development: false);
+        using var host = EngineHost.Headless(dataFolder: data);
+
+        GameContent.Start(host, new StartOptions("IslandArena", null));
+        host.RunFrames(2);
+
+        Assert.Equal(practice, SaveGameManager.GetInstance(host).InPractice);
+        Assert.Equal(progress, Stored(data).currentLevel);
+    }
+
+    [Fact]
+    public void TheNextStartOpensTheMenuWhosePlayButtonResumesAtTheSavedProgress()
+    {
+        var data = GameProcess.TempDir();
+        var saved = new SaveData();
         saved.Initialize("Tester");
         saved.currentLevel = 1;
-        SaveSystem<SaveData>.SaveGame(new DataFolder(run.DataFolder), saved, new Log(), development: false);
-        using var next = new LevelRun(dataFolder: run.DataFolder, expectLevel: false);
+        SaveSystem<SaveData>.SaveGame(new DataFolder(data), saved, new Log(), development: false);
+        using var next = new LevelRun(dataFolder: data, expectLevel: false);
         Assert.Equal("CenaMenu", next.Host.Scenes.ActiveSceneName);
         next.Host.RunFrames(5);
         next.Host.Scene.Find<UI.MainMenu.MainMenuManager>()!.StartGame();
         next.Host.RunSeconds(3);
         Assert.Equal("IslandArena", next.Host.Scenes.ActiveSceneName);
     }
+
+    private static SaveData Stored(string data) => SaveSystem<SaveData>.Read(File.ReadAllBytes(Path.Combine(data, "save.dat")));
 }

@@ -66,6 +66,11 @@ public class ScreenTests
             menu.Settings!.BeginRebind(BindableAction.Jump);
             host.RunFrames(2);
             Shot(host, "settings-prompt.png");
+            // A key another action has: named, and the swap offered.
+            host.Input.Script.Tap(Key.J);
+            host.RunFrames(2);
+            Assert.True(menu.Settings.SwapOffered);
+            Shot(host, "settings-swap.png");
             menu.Settings.CancelRebind();
             menu.Settings.Close();
         });

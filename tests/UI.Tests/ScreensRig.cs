@@ -10,7 +10,7 @@ internal sealed class ScreensRig : IDisposable
 
     private readonly string dataDir;
 
-    public ScreensRig(LevelSO? level = null, bool menus = false, Action<SaveData>? record = null)
+    public ScreensRig(LevelSO? level = null, bool menus = false, Action<SaveData>? record = null, int? lives = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "ui-tests-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(new NullBackend(Frame), new EngineOptions
@@ -24,7 +24,7 @@ internal sealed class ScreensRig : IDisposable
         });
         Core.GameFlow.GameManager.Shared(Host).currentLevel = level ?? ScreensScene.Level(ScreensScene.Wave(weak: 10));
         ScreensScene? built = null;
-        Host.Scenes.Register(ScreensScene.Name, scene => built = ScreensScene.Build(scene, menus));
+        Host.Scenes.Register(ScreensScene.Name, scene => built = ScreensScene.Build(scene, menus, lives));
         Host.Scenes.Register(Core.GameFlow.GameManager.MenuScene, scene => scene.CreateObject("Menu"));
         Host.OpenScene(ScreensScene.Name);
         S = built!;

@@ -44,12 +44,18 @@ internal sealed class ScreensScene
 
     public static Wave Wave(float delay = 0f, int weak = 0) => new() { delay = delay, WeakZombieQTY = weak, frequency = 1 };
 
-    public static ScreensScene Build(Scene scene, bool menus)
+    /// <param name="lives">Falls cost lives, this many spare (as a level gives them); null: falls are free.</param>
+    public static ScreensScene Build(Scene scene, bool menus, int? lives = null)
     {
         var gm = scene.CreateObject("GameManager");
         gm.Add(new AudioSource());
         var spawner = gm.Add(new WaveInstant());
         var manager = gm.Add(new GameManager { cameraStartAnimation = Curve.Constant(12f), cameraEndAnimation = Curve.Constant(12f) });
+        if (lives is { } spare)
+        {
+            manager.mortePorVidas = true;
+            manager.playerLives = spare;
+        }
         var ads = gm.Add(new FakeRewardedAds());
 
         Backdrop(scene);

@@ -81,7 +81,7 @@ public static class DemoWorld
         var canvas = UIFactory.CreateCanvas(scene, "Canvas");
         var root = canvas.Transform;
 
-        var title = UIFactory.CreateText(root, "Title", "Punch Isles — roll the ball, push the crates into the water", 30f, Color.White);
+        var title = UIFactory.CreateText(root, "Title", "Punch Isles — roll the ball, push the crates into the water (Esc: menu)", 30f, Color.White);
         title.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1100, 60));
         title.OutlineColor = new Color(0.05f, 0.2f, 0.35f, 0.85f);
 

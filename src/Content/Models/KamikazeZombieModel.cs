@@ -32,7 +32,7 @@ public static class KamikazeZombieModel
     public static ZombieLook Look { get; } = new()
     {
         Name = "KamikazeZombie",
-        Skin = ModelKit.Hex("#B2D84E"),
+        Skin = ModelKit.Hex("#C9B866"),
         Shirt = ModelKit.Hex("#F0561E"),
         Pants = ModelKit.Hex("#3B3B48"),
         Scale = Scale,

@@ -44,7 +44,7 @@ public static class ShooterZombieModel
     public static ZombieLook Look { get; } = new()
     {
         Name = "ShooterZombie",
-        Skin = ModelKit.Hex("#7FCB6E"),
+        Skin = ModelKit.Hex("#8FB0A3"),
         Shirt = Suit,
         Pants = ModelKit.Hex("#27347A"),
         Scale = Scale,

@@ -30,7 +30,7 @@ public static class SpearZombieModel
     public static ZombieLook Look { get; } = new()
     {
         Name = "SpearZombie",
-        Skin = ModelKit.Hex("#A9BE5C"),
+        Skin = ModelKit.Hex("#A6A06A"),
         Shirt = ModelKit.Hex("#D99A2B"),
         Pants = ModelKit.Hex("#6B4A2B"),
         Scale = Scale,

@@ -7,7 +7,7 @@ namespace Content.Models;
 public sealed class ZombieLook
 {
     public required string Name { get; init; }
-    public Color Skin { get; init; } = ModelKit.Hex("#8FD16A");
+    public Color Skin { get; init; } = ModelKit.Hex("#7EA391");
     public Color Shirt { get; init; } = ModelKit.Hex("#8A5CC2");
     public Color Pants { get; init; } = ModelKit.Hex("#3F6C72");
     public Color Mouth { get; init; } = ModelKit.Hex("#3A1630");

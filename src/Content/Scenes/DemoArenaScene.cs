@@ -38,5 +38,6 @@ public static class DemoArenaScene
         var ball = DemoWorld.PlayerBall(scene, new Vector3(0, 1.2f, -3f));
         camera.Add<DemoCameraFollow>().Target = ball.Transform;
         DemoWorld.Hud(scene, ball.Get<DemoBallController>()!);
+        scene.CreateObject("Exit").Add(new DemoExit { menuScene = UI.MainMenu.MainMenuManager.SceneName });
     }
 }

@@ -15,7 +15,8 @@ public static class DevOverlay
         if (!scene.Host.Build.IsDevelopment) return;
 
         // The pop-up log lives across scene loads on its own canvas; a second copy removes itself.
-        var popCanvas = UIFactory.CreateCanvas(scene, "PopLogCanvas", sortOrder: 50);
+        // Both under the end panel and the menus (sort 35 and up): a log never covers them.
+        var popCanvas = UIFactory.CreateCanvas(scene, "PopLogCanvas", sortOrder: 32);
         var anchor = UIFactory.CreateRect(popCanvas.Transform, "PopLog");
         // Right of centre, clear of the pause button and the combo counter under it.
         anchor.Place(new Vector2(1f, 0.62f), new Vector2(-20, 0), new Vector2(0, 0));
@@ -24,7 +25,7 @@ public static class DevOverlay
         popLog.popHeight = 30f;
         if (PopLog.Shared(scene.Host).Instance == popLog) scene.KeepAcrossLoads(popCanvas.Object);
 
-        var canvas = UIFactory.CreateCanvas(scene, "DevCanvas", sortOrder: 40);
+        var canvas = UIFactory.CreateCanvas(scene, "DevCanvas", sortOrder: 30);
         var fps = UIFactory.CreateText(canvas.Transform, "FPS", "", 22f, Color.White, TextAnchor.LowerCenter);
         fps.OutlineColor = new Color(0, 0, 0, 0.7f);
         fps.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(200, 30));

@@ -9,6 +9,9 @@ public sealed class LevelHud
 {
     private static readonly Color Ink = Color.FromHex("#1B3550");
 
+    /// <summary>Height of the countdown's centre above the screen's, in canvas units.</summary>
+    public const float CountdownHeight = 160f;
+
     private LevelHud(Text countdown, Text levelLabel, Text timeRemaining, SceneObject controls)
     {
         Controls = controls;
@@ -29,16 +32,18 @@ public sealed class LevelHud
         var canvas = UIFactory.CreateCanvas(scene, "Canvas");
         var root = canvas.Transform;
 
-        var countdown = BigText(root, "Countdown", 150f);
-        countdown.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 220));
-        var label = BigText(root, "LevelLabel", 84f);
-        label.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 160));
+        // High over the middle of the screen, clear of the hero the camera centres below them.
+        var countdown = BigText(root, "Countdown", 100f);
+        countdown.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CountdownHeight), new Vector2(900, 190));
+        var label = BigText(root, "LevelLabel", 80f);
+        label.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CountdownHeight), new Vector2(1000, 150));
 
         var time = UIFactory.CreateText(root, "TimeRemaining", "", 54f, Color.White);
         time.OutlineColor = Ink.WithAlpha(0.9f);
         time.OutlineWidth = 3f;
         time.Object.Get<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(300, 80));
         time.Object.SetActive(manager.timeoutActivated);
+        canvas.Object.Add(new UI.Hud.TimerOnlyInPlay { gameManager = manager, timer = time.Object });
 
         var controls = BuildControls(scene, root, player);
         return new LevelHud(countdown, label, time, controls);

@@ -25,6 +25,9 @@ public static class LevelScene
     public const float DeathZoneTop = -1.5f;
     private static readonly Vector3 CameraDirection = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
 
+    /// <summary>How far the camera sits from the hero while the level plays.</summary>
+    public const float PlayDistance = 12f;
+
     /// <summary>What a level scene is made of, for scenes that add to it.</summary>
     public sealed record Parts(GameManager Manager, WaveSpawner Waves, Player Hero)
     {
@@ -53,8 +56,9 @@ public static class LevelScene
         // than per arena; the game manager's fields alone used to decide it.
         manager.timeoutActivated = level?.timeoutActivated ?? false;
         manager.timeToEnd = level?.timeToEnd ?? 0f;
-        manager.cameraStartAnimation = Curve.Smooth((0f, 30f), (1f, 19f));
-        manager.cameraEndAnimation = Curve.Smooth((0f, 19f), (1f, 12f));
+        // Close enough that the hero's pose reads at 1280x720, far enough to see the zombies coming.
+        manager.cameraStartAnimation = Curve.Smooth((0f, 26f), (1f, PlayDistance));
+        manager.cameraEndAnimation = Curve.Smooth((0f, PlayDistance), (1f, 9f));
         manager.SFX_win = GameSounds.Win;
 
         var arena = scene.CreateObject("Arena");
@@ -85,6 +89,7 @@ public static class LevelScene
         var menus = UI.Menus.InGameMenusBuilder.Build(scene, manager, hud.Controls, settings, windowFocused: () => host.Input.WindowFocused);
         var endScreen = UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
         DevOverlay.Build(scene);
+        VandleGenerics.Audio.MusicPlayer.For(host).Play(GameSounds.PlayMusic);
         manager.timeRemainingText = hud.TimeRemaining;
 
         var countdown = managerObject.Add<CountdownController>();
@@ -127,7 +132,7 @@ public static class LevelScene
         var follow = obj.Add<CameraFollow>();
         follow.follow = hero;
         follow.direction = CameraDirection;
-        follow.distance = 17f;
+        follow.distance = PlayDistance;
         follow.tweenFactor = 10f;
     }
 

@@ -21,6 +21,7 @@ public static class TutorialArena
     {
         var level = LevelScene.Build(scene, Layout, settings);
         TutorialBuilder.Build(scene, level.Manager, level.Waves, level.Hero, PropTemplates.Dummy,
-            dummyArea: Bounds.FromCenterSize(new Vector3(0, 1f, 2.5f), new Vector3(6f, 0.4f, 4f)));
+            // The island's flat middle: a dummy landing here never slides off.
+            dummyArea: Bounds.FromCenterSize(new Vector3(0, 1f, 0f), new Vector3(13f, 0.4f, 13f)));
     }
 }

@@ -66,6 +66,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> go = new(FanfareSounds.Go);
     private static readonly Lazy<AudioClip> win = new(FanfareSounds.Win);
     private static readonly Lazy<AudioClip> lose = new(FanfareSounds.Lose);
+    private static readonly Lazy<AudioClip> menuMusic = new(MusicTracks.Menu);
+    private static readonly Lazy<AudioClip> playMusic = new(MusicTracks.Play);
 
     // The hero.
     /// <summary>Punch swishes, one picked per punch ("SFX_Attack").</summary>
@@ -236,6 +238,13 @@ public static class GameSounds
 
     /// <summary>A phrase for a lost level.</summary>
     public static AudioClip Lose => lose.Value;
+
+    // Music: long loops, not among the effects of All().
+    /// <summary>The menu's calm loop.</summary>
+    public static AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>The levels' loop, on the menu's tune.</summary>
+    public static AudioClip PlayMusic => playMusic.Value;
 
     /// <summary>Every clip, each once (building any not yet made).</summary>
     public static IReadOnlyList<AudioClip> All()

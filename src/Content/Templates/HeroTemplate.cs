@@ -78,7 +78,10 @@ public static class HeroTemplate
         player.SFX_flying = GameSounds.Flying;
         player.SFX_dragging = GameSounds.Dragging;
 
-        hero.Add<DesktopInput>();
+        // Every key comes through the virtual axes and buttons, whose keys the player sees and
+        // changes in the settings (the arrows and left Ctrl are the actions' second keys there);
+        // this source keeps no hidden keys of its own.
+        hero.Add(new DesktopInput { upKey = Key.None, downKey = Key.None, leftKey = Key.None, rightKey = Key.None, punchKey = Key.None, jumpKey = Key.None });
         return hero;
     }
 

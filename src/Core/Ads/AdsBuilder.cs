@@ -58,7 +58,8 @@ public static class AdsBuilder
 
     private static void BuildStatus(Scene scene, MobileAdManager manager)
     {
-        var canvas = UIFactory.CreateCanvas(scene, StatusCanvasName, sortOrder: 45);
+        // A development overlay: under the end panel and the menus (sort 35 and up), like the logs.
+        var canvas = UIFactory.CreateCanvas(scene, StatusCanvasName, sortOrder: 31);
         var group = canvas.Object.Add<CanvasGroup>();
         group.BlocksRaycasts = false;
         var panel = UIFactory.CreatePanel(canvas.Transform, "Ad Status", new Color(0f, 0f, 0f, 0.45f), 12f, shadow: false);

@@ -17,13 +17,13 @@ public partial class GameManager
     public const int FirstInterstitialProgress = 4;
 
     /// <summary>
-    /// Leaves the level: back to the menu for a test override, else on to the catalogue entry the
-    /// progress selects, offering an interstitial at most every three minutes once the player has
-    /// won a few levels.
+    /// Leaves the level: back to the menu for a test override or a practice run, else on to the
+    /// catalogue entry the progress selects, offering an interstitial at most every three minutes
+    /// once the player has won a few levels.
     /// </summary>
     public void LoadNextLevel()
     {
-        if (levelOverride != null)
+        if (levelOverride != null || SaveGameManager.GetInstance(Host).InPractice)
         {
             LoadScene(MenuScene);
             return;

@@ -38,18 +38,24 @@ public partial class GameManager
 
     protected override void OnDisabled() => pendingVictories.Clear();
 
+    // Set as a victory commits: whatever the save or a listener does next, the level is won once.
+    private bool victoryCommitted;
+
     private void CommitVictory()
     {
-        if (player != null && !player.IsInputBlocked())
+        if (player != null && !player.IsInputBlocked() && !victoryCommitted)
         {
-            if (saveData != null) saveData.currentLevelCombo += 1;
+            victoryCommitted = true;
+            // A practice run changes no progress; the win panel shows all the same.
+            var progress = saveData != null && !SaveGameManager.GetInstance(Host).InPractice ? saveData : null;
+            if (progress != null) progress.currentLevelCombo = SaveData.OneMore(progress.currentLevelCombo);
             onGameWin?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
-            if (saveData != null)
+            if (progress != null)
             {
-                saveData.currentLevel += 1;
-                SaveSystem<SaveData>.SaveGame(Host, saveData);
-                SaveGameManager.GetInstance(Host).SynchronizeSaveData();
+                progress.currentLevel = SaveData.OneMore(progress.currentLevel);
+                // A failed save is logged once and waits for the next one; the record in memory keeps the win.
+                if (SaveSystem<SaveData>.SaveGame(Host, progress)) SaveGameManager.GetInstance(Host).SynchronizeSaveData();
             }
             player.BlockInput();
             punchCounter = player.GetPunchCounter();

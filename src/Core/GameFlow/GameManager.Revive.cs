@@ -9,6 +9,9 @@ public partial class GameManager
     /// <summary>A defeat committed and no revive since.</summary>
     private bool defeated;
 
+    /// <summary>True from a defeat until a revive brings the hero back.</summary>
+    public bool Defeated => defeated;
+
     /// <summary>The respawn under way follows a fall, not a revive (a fall after a defeat revives nothing).</summary>
     private bool fallRespawn;
 

@@ -1,3 +1,4 @@
+using Core.GameFlow;
 using VandleGenerics.Save;
 
 namespace Core.Save;
@@ -7,6 +8,11 @@ namespace Core.Save;
 /// scene. The first manager created on a host becomes its live one and survives scene loads;
 /// later copies destroy their objects.
 /// </summary>
+/// <remarks>
+/// The record comes from the save file, else from its backup, else it is fresh; values no play
+/// can produce are brought back into range. A practice run plays on the record without writing
+/// anything, and the record is put back as it was when the menu opens again.
+/// </remarks>
 public sealed partial class SaveGameManager : Behaviour
 {
     public const string InstanceObjectName = "SaveGameInstance";
@@ -28,6 +34,7 @@ public sealed partial class SaveGameManager : Behaviour
     public List<FaseStruct> fases = new();
 
     private bool recordTaken;
+    private SaveData? beforePractice;
 
     /// <summary>The live save manager, created on an object of its own (with an empty catalogue) when there is none.</summary>
     public static SaveGameManager GetInstance(EngineHost host)
@@ -46,7 +53,37 @@ public sealed partial class SaveGameManager : Behaviour
     /// <summary>Re-reads the record from the save file; if the file cannot be read the record in memory stays.</summary>
     public void SynchronizeSaveData()
     {
-        if (TryLoad(out var loaded)) saveData = loaded;
+        SaveData? loaded = null;
+        if (!SaveSystem<SaveData>.LoadGame(Host, ref loaded) || loaded == null) return;
+        saveData = loaded;
+        BringIntoRange(saveData);
+    }
+
+    /// <summary>True while a practice run plays: nothing is saved, and the record returns to what it was at the menu.</summary>
+    public bool InPractice => Host.State<SaveSession>().Suspended;
+
+    /// <summary>
+    /// Starts a practice run (a level other than the saved one): saves are skipped from now on,
+    /// and when the menu opens again the record is put back as it is now and saving resumes.
+    /// </summary>
+    public void BeginPractice()
+    {
+        var session = Host.State<SaveSession>();
+        if (session.Suspended) return;
+        using var copy = new MemoryStream();
+        SaveSystem<SaveData>.Write(copy, saveData);
+        beforePractice = SaveSystem<SaveData>.Read(copy.ToArray());
+        session.Suspended = true;
+        Host.Scenes.SceneLoaded += EndPracticeAtTheMenu;
+    }
+
+    private void EndPracticeAtTheMenu(string scene)
+    {
+        if (scene != GameManager.MenuScene) return;
+        Host.Scenes.SceneLoaded -= EndPracticeAtTheMenu;
+        Host.State<SaveSession>().Suspended = false;
+        if (beforePractice != null) saveData = beforePractice;
+        beforePractice = null;
     }
 
     public void SynchronizeSaveData(SaveData saveData) => this.saveData = saveData;
@@ -64,42 +101,33 @@ public sealed partial class SaveGameManager : Behaviour
         else if (_instance != this)
         {
             Scene.Destroy(Object);
+            // A copy neither reads nor writes the file (it could set aside or overwrite what the live one holds): it shares the live record.
+            saveData = _instance!.saveData;
+            recordTaken = true;
+            return;
         }
         TakeRecord();
     }
 
-    /// <summary>Loads the record, or starts a fresh one and writes it at once when the file cannot be read.</summary>
+    /// <summary>
+    /// Loads the record; when the file is missing or unreadable (kept aside), restores the backup,
+    /// else starts a fresh record; a restored or fresh record is written at once. A write that
+    /// fails is logged and the game goes on with the record in memory.
+    /// </summary>
     private void TakeRecord()
     {
         if (recordTaken) return;
         recordTaken = true;
-        if (TryLoad(out var loaded))
-        {
-            saveData = loaded;
-            return;
-        }
-        SaveSystem<SaveData>.SetAsideDamaged(Host.DataFolder, Log);
-        saveData = new SaveData();
-        SaveSystem<SaveData>.SaveGame(Host, saveData);
+        var record = SaveSystem<SaveData>.Recover(Host.DataFolder, Log, Host.Clock.Now, out var how);
+        saveData = record ?? new SaveData();
+        BringIntoRange(saveData);
+        if (how != SaveRecovery.Loaded) SaveSystem<SaveData>.SaveGame(Host, saveData);
     }
 
-    /// <summary>
-    /// Reads the save file. A file holding some other record is treated like a damaged one: it is
-    /// logged, and at start-up kept aside and replaced, rather than stopping the game.
-    /// </summary>
-    private bool TryLoad([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaveData? loaded)
+    private void BringIntoRange(SaveData record)
     {
-        loaded = null;
-        try
-        {
-            return SaveSystem<SaveData>.LoadGame(Host, ref loaded) && loaded != null;
-        }
-        catch (InvalidCastException e)
-        {
-            Log.Error($"The save file holds another kind of record: {e.Message}");
-            loaded = null;
-            return false;
-        }
+        var changed = record.ClampToPlayable();
+        if (changed.Count > 0) Log.Warning($"The save record held values no play can produce; corrected: {string.Join(", ", changed)}.");
     }
 
     private static bool IsLive(SaveGameManager? manager) =>

@@ -6,8 +6,9 @@ namespace Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the engine's clips through Raylib's audio device. Each clip becomes one Raylib sound plus
-/// aliases that share its samples, so the same clip can sound several times at once. Without a
-/// sound device (or if the device cannot start) it stays silent: clips do not register and nothing
+/// aliases that share its samples, so the same clip can sound several times at once. A long clip
+/// played in a loop (music) streams instead, so the loop closes without a gap. Without a sound
+/// device (or if the device cannot start) it stays silent: clips do not register and nothing
 /// plays, which the engine treats as a silent output.
 /// </summary>
 /// <remarks>Create it after the window, on the frame-loop thread; dispose it before closing the window.</remarks>
@@ -15,6 +16,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     // Beyond this many overlapping voices of one clip the oldest is cut.
     private const int MaxVoicesPerClip = 8;
+
+    /// <summary>Clips at least this long loop from a stream (one voice at a time); shorter loops restart.</summary>
+    public const float StreamedLoopSeconds = 5f;
     private const int SlotBits = 20;
 
     private readonly List<ClipSounds> clips = new();
@@ -29,7 +33,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (!RL.IsAudioDeviceReady())
             {
-                RL.InitAudioDevice();
+                // Looking for a device that is not there is noisy; the backend says it once, plainly.
+                AlsaQuiet.Apply();
+                RaylibTraceLog.Muted = true;
+                try
+                {
+                    RL.InitAudioDevice();
+                }
+                finally
+                {
+                    RaylibTraceLog.Muted = false;
+                }
                 ownsDevice = true;
             }
             IsReady = RL.IsAudioDeviceReady();
@@ -83,6 +97,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!RL.IsSoundValid(sound)) return -1;
         var entry = new ClipSounds(sound);
         entry.Slots.Add(AddSlot(sound, owned: true));
+        if (clip.Length >= StreamedLoopSeconds) entry.Loop = LoopStream.Open(pcm, clip.SampleRate);
         clips.Add(entry);
         return clips.Count - 1;
     }
@@ -91,6 +106,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         // Raylib sounds cannot seek: a voice asked to start part-way starts from the beginning.
         if (disposed || (uint)clip >= (uint)clips.Count) return 0;
+        if (loop && clips[clip].Loop is { } stream) return PlayStream(clips[clip], stream, volume, pitch, pan);
         var index = PickSlot(clips[clip]);
         if (index < 0) return 0;
         var slot = slots[index];
@@ -109,7 +125,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var index = Find(voice);
         if (index < 0) return;
         var slot = slots[index];
-        RL.StopSound(slot.Sound);
+        if (slot.Stream is { } stream) stream.Stop(); else RL.StopSound(slot.Sound);
         slot.Id = 0;
         slot.Paused = false;
         slots[index] = slot;
@@ -120,7 +136,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var index = Find(voice);
         if (index < 0) return;
         var slot = slots[index];
-        RL.PauseSound(slot.Sound);
+        if (slot.Stream is { } stream) stream.Pause(); else RL.PauseSound(slot.Sound);
         slot.Paused = true;
         slots[index] = slot;
     }
@@ -130,7 +146,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var index = Find(voice);
         if (index < 0) return;
         var slot = slots[index];
-        RL.ResumeSound(slot.Sound);
+        if (slot.Stream is { } stream) stream.Resume(); else RL.ResumeSound(slot.Sound);
         slot.Paused = false;
         slots[index] = slot;
     }
@@ -138,7 +154,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Set(long voice, float volume, float pitch, float pan)
     {
         var index = Find(voice);
-        if (index >= 0) Apply(slots[index].Sound, volume, pitch, pan);
+        if (index < 0) return;
+        if (slots[index].Stream is { } stream) stream.Set(volume, pitch, pan);
+        else Apply(slots[index].Sound, volume, pitch, pan);
     }
 
     public void Update()
@@ -147,6 +165,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
+            if (slot.Stream is { } stream)
+            {
+                // Streams refill their buffers and wrap round by themselves.
+                if (slot.Id != 0 && !slot.Paused) stream.Update();
+                continue;
+            }
             if (slot.Id == 0 || slot.Paused || RL.IsSoundPlaying(slot.Sound)) continue;
             // Raylib sounds play once: loops are restarted here, finished voices freed.
             if (slot.Loop) RL.PlaySound(slot.Sound);
@@ -167,10 +191,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // Aliases go before the sounds whose samples they share.
         foreach (var s in slots)
         {
+            if (s.Stream != null) continue;
             RL.StopSound(s.Sound);
             if (!s.Owned) RL.UnloadSoundAlias(s.Sound);
         }
-        foreach (var c in clips) RL.UnloadSound(c.Sound);
+        foreach (var c in clips)
+        {
+            RL.UnloadSound(c.Sound);
+            c.Loop?.Dispose();
+        }
         slots.Clear();
         clips.Clear();
         if (ownsDevice && RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
@@ -183,6 +212,25 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         RL.SetSoundPitch(sound, Math.Clamp(pitch, 0.05f, 10f));
         // Raylib 5.5's pan is the left channel's share: 1 is hard left, 0.5 the middle.
         RL.SetSoundPan(sound, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
+    }
+
+    // A clip has one stream, so a new loop of it takes over from the one playing.
+    private long PlayStream(ClipSounds clip, LoopStream stream, float volume, float pitch, float pan)
+    {
+        if (clip.StreamSlot < 0)
+        {
+            slots.Add(new Slot { Stream = stream });
+            clip.StreamSlot = slots.Count - 1;
+        }
+        var slot = slots[clip.StreamSlot];
+        var id = (++serial << SlotBits) | (long)clip.StreamSlot;
+        slot.Id = id;
+        slot.Loop = true;
+        slot.Paused = false;
+        slots[clip.StreamSlot] = slot;
+        stream.Set(volume, pitch, pan);
+        stream.Restart();
+        return id;
     }
 
     /// <summary>A free voice of the clip, a new alias, or (all busy at the cap) the oldest voice.</summary>
@@ -228,11 +276,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
         public Sound Sound { get; }
         public List<int> Slots { get; } = new();
+
+        /// <summary>The clip's looping stream, for clips long enough to have one.</summary>
+        public LoopStream? Loop { get; set; }
+
+        public int StreamSlot { get; set; } = -1;
     }
 
     private struct Slot
     {
         public Sound Sound;
+        public LoopStream? Stream;
         public bool Owned;
         public long Id;
         public bool Loop;

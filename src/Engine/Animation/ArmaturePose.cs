@@ -91,6 +91,24 @@ public sealed class ArmaturePose
         Array.Clear(posed);
     }
 
+    /// <summary>
+    /// Scales blend in proportion, not in difference: halfway from 0.5 to 2 is 1. Bones that
+    /// undo each other's scale (a parent stretched by s, its child by 1/s) then stay undone at
+    /// every step of a blend, where a straight blend of the two would swell the child for a
+    /// moment. A factor of 0 or below (a bone shrunk away, a mirror) blends straight.
+    /// </summary>
+    public static Vector3 BlendScale(Vector3 from, Vector3 to, float t) =>
+        new(BlendFactor(from.X, to.X, t), BlendFactor(from.Y, to.Y, t), BlendFactor(from.Z, to.Z, t));
+
+    private static float BlendFactor(float a, float b, float t)
+    {
+        if (t <= 0f) return a;
+        if (t >= 1f) return b;
+        if (a == b) return a;
+        if (!(a > 0f && b > 0f)) return a + (b - a) * t;
+        return a * MathF.Pow(b / a, t);
+    }
+
     /// <summary>This pose becomes itself blended towards <paramref name="other"/> by <paramref name="t"/>; unposed bones count as rest.</summary>
     internal void CrossFade(ArmaturePose other, float t)
     {
@@ -99,7 +117,7 @@ public sealed class ArmaturePose
             if (!posed[i] && !other.posed[i]) continue;
             position[i] = Vector3.Lerp(position[i], other.position[i], t);
             rotation[i] = Quaternion.Slerp(rotation[i], other.rotation[i], t);
-            scale[i] = Vector3.Lerp(scale[i], other.scale[i], t);
+            scale[i] = BlendScale(scale[i], other.scale[i], t);
             posed[i] = true;
         }
     }
@@ -114,7 +132,7 @@ public sealed class ArmaturePose
             {
                 position[i] += layer.position[i] * weight;
                 rotation[i] = rotation[i] * Quaternion.Slerp(Quaternion.Identity, layer.rotation[i], weight);
-                scale[i] *= Vector3.Lerp(Vector3.One, layer.scale[i], weight);
+                scale[i] *= BlendScale(Vector3.One, layer.scale[i], weight);
             }
             else if (weight >= 1f)
             {
@@ -126,7 +144,7 @@ public sealed class ArmaturePose
             {
                 position[i] = Vector3.Lerp(position[i], layer.position[i], weight);
                 rotation[i] = Quaternion.Slerp(rotation[i], layer.rotation[i], weight);
-                scale[i] = Vector3.Lerp(scale[i], layer.scale[i], weight);
+                scale[i] = BlendScale(scale[i], layer.scale[i], weight);
             }
             posed[i] = true;
         }

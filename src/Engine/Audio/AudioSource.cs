@@ -47,6 +47,9 @@ public sealed class AudioSource : EngineComponent
     /// <summary>Keeps playing through the global pause (menu sounds).</summary>
     public bool IgnoreGlobalPause { get; set; }
 
+    /// <summary>The mixer volume besides the master that this source answers to.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>0 is flat 2D sound; 1 is fully placed in the world (quieter with distance, panned by side).</summary>
     public float SpatialBlend
     {
@@ -165,7 +168,7 @@ public sealed class AudioSource : EngineComponent
         var step = holding ? 0.0 : (double)realDelta * pitch;
         ComputeMix(ears, out var gain, out var pan);
         var silent = holding || pitch <= 0f;
-        var master = Audio.MasterVolume * (Mute ? 0f : 1f) * volume * gain;
+        var master = Audio.VolumeOf(Group) * (Mute ? 0f : 1f) * volume * gain;
 
         if (mainPlaying)
         {

@@ -17,6 +17,8 @@ public sealed class AudioSystem
     private IAudioOutput? device;
     private bool deviceFailed;
     private float masterVolume = 1f;
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
 
     internal AudioSystem(EngineHost host) => this.host = host;
 
@@ -30,8 +32,27 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => masterVolume;
-        set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => masterVolume = Volume(value);
     }
+
+    /// <summary>0..1, over the sources of <see cref="AudioGroup.Effects"/>.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Volume(value);
+    }
+
+    /// <summary>0..1, over the sources of <see cref="AudioGroup.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Volume(value);
+    }
+
+    /// <summary>The master volume times the group's.</summary>
+    public float VolumeOf(AudioGroup group) => masterVolume * (group == AudioGroup.Music ? musicVolume : effectsVolume);
+
+    private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The device in use, or null when sound is silent.</summary>
     public IAudioOutput? Output => deviceFailed ? null : device;

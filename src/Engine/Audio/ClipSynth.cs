@@ -49,11 +49,12 @@ public sealed class ClipSynth
         var phase = 0.0;
         var level = 0f;
         var exponential = fromHz > 0f && toHz > 0f;
+        var steady = fromHz == toHz;
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / SampleRate;
             var u = count > 1 ? (float)i / (count - 1) : 0f;
-            var hz = exponential ? fromHz * MathF.Pow(toHz / fromHz, u) : fromHz + (toHz - fromHz) * u;
+            var hz = steady ? fromHz : exponential ? fromHz * MathF.Pow(toHz / fromHz, u) : fromHz + (toHz - fromHz) * u;
             var previous = phase;
             phase += Math.Max(0f, hz) / SampleRate;
             phase -= Math.Floor(phase);
@@ -134,10 +135,11 @@ public sealed class ClipSynth
     {
         if (!(fromHz > 0f) || !(toHz > 0f)) throw new ArgumentOutOfRangeException(nameof(fromHz), "Cutoffs are above 0 Hz.");
         float y1 = 0f, y2 = 0f;
+        var steady = Coefficient(fromHz);
         for (var i = 0; i < buffer.Length; i++)
         {
             var u = buffer.Length > 1 ? (float)i / (buffer.Length - 1) : 0f;
-            var a = Coefficient(fromHz * MathF.Pow(toHz / fromHz, u));
+            var a = fromHz == toHz ? steady : Coefficient(fromHz * MathF.Pow(toHz / fromHz, u));
             y1 += a * (buffer[i] - y1);
             y2 += a * (y1 - y2);
             buffer[i] = y2;

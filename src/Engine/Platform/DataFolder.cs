@@ -17,6 +17,44 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, appFolder);
     }
 
+    /// <summary>
+    /// Creates the folder when it is missing and checks that a file can be made in it (a read-only
+    /// mount, a folder of another user, a path that is a file or /proc all fail here). False with the
+    /// reason in words otherwise.
+    /// </summary>
+    public bool TryMakeWritable(out string problem)
+    {
+        problem = "";
+        try
+        {
+            var entry = FileEntry.Of(Path);
+            if (entry.Kind == FileKind.Missing) Directory.CreateDirectory(Path);
+            else if (!entry.IsDirectory)
+            {
+                problem = "it is " + entry.Describe();
+                return false;
+            }
+            var probe = System.IO.Path.Combine(Path, ".write-check-" + Guid.NewGuid().ToString("N"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "no file can be made in it";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The system's reason ("Permission denied", "Read-only file system") without .NET's framing of the probe's name.
+            problem = e.InnerException?.Message ?? e.Message;
+            var path = problem.IndexOf(" : '", StringComparison.Ordinal);
+            if (path > 0) problem = problem[..path];
+            return false;
+        }
+    }
+
     /// <summary>A file inside the folder, which is created when missing. Only plain file names are accepted.</summary>
     public string File(string fileName)
     {

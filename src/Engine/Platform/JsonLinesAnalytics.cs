@@ -5,15 +5,20 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Analytics that appends one JSON object per line to a file (when given one) and keeps every
-/// record in memory for tests and tools. Thread-safe.
+/// record in memory for tests and tools. Thread-safe. A line that cannot be written (a full disk,
+/// a name that is no regular file) is dropped, and the first such failure is reported.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     private readonly object gate = new();
     private readonly string? path;
     private readonly List<AnalyticsRecord> records = new();
+    private bool failureReported;
 
     public JsonLinesAnalytics(string? path = null) => this.path = path;
+
+    /// <summary>Raised once, with a one-line reason, when the file first cannot be written.</summary>
+    public event Action<string>? FileFailed;
 
     public IReadOnlyList<AnalyticsRecord> Records
     {
@@ -85,8 +90,20 @@ public sealed class JsonLinesAnalytics : IAnalytics
                 w.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            try
+            {
+                // Opening a FIFO to append would wait for a reader.
+                var entry = FileEntry.Of(path);
+                if (entry.Kind != FileKind.Missing && !entry.IsRegularFile) throw new IOException($"{path} is {entry.Describe()}");
+                using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (failureReported) return;
+                failureReported = true;
+                FileFailed?.Invoke($"Analytics: cannot write {path} ({e.Message}); events are kept in memory only.");
+            }
         }
     }
 

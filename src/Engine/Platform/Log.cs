@@ -11,6 +11,8 @@ public enum LogLevel { Info, Warning, Error }
 /// <see cref="Sample{T}"/>) is written at most once every <see cref="RepeatSeconds"/>; the
 /// next line written says how many were held back in between. Sinks and listeners see the
 /// throttled stream, so a fault that repeats every frame never floods the log or the screen.
+/// Logging never throws: a sink or listener that fails (a full disk under the log file) is passed
+/// over, so the error handlers that log a failing step cannot fail themselves.
 /// </remarks>
 public sealed class Log
 {
@@ -58,7 +60,7 @@ public sealed class Log
             line = WithHeld(message, held);
             Emit(level, line);
         }
-        MessageLogged?.Invoke(line, level);
+        Raise(line, level);
     }
 
     /// <summary>
@@ -75,7 +77,7 @@ public sealed class Log
             line = WithHeld(value?.ToString() ?? "", held);
             Emit(level, line);
         }
-        MessageLogged?.Invoke(line, level);
+        Raise(line, level);
     }
 
     /// <summary>
@@ -95,10 +97,10 @@ public sealed class Log
             if (detailSinks.Count > 0 && traced.Count < 1024 && traced.Add(message))
             {
                 var detail = exception.ToString();
-                foreach (var sink in detailSinks) sink(detail);
+                foreach (var sink in detailSinks) Guarded(() => sink(detail));
             }
         }
-        MessageLogged?.Invoke(line, LogLevel.Error);
+        Raise(line, LogLevel.Error);
     }
 
     /// <summary>Lines of <paramref name="message"/> held back since the last one written (they are counted in the next).</summary>
@@ -109,7 +111,41 @@ public sealed class Log
 
     private void Emit(LogLevel level, string line)
     {
-        foreach (var sink in sinks) sink(level, line);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink(level, line);
+            }
+            catch (Exception)
+            {
+                // The other sinks still get the line; a sink reports its own trouble.
+            }
+        }
+    }
+
+    private void Raise(string line, LogLevel level)
+    {
+        try
+        {
+            MessageLogged?.Invoke(line, level);
+        }
+        catch (Exception)
+        {
+            // A listener's fault must not become the logging caller's.
+        }
+    }
+
+    private static void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception)
+        {
+            // As for the other sinks.
+        }
     }
 
     private static string WithHeld(string message, int held) =>

@@ -25,6 +25,10 @@ public static class TutorialBuilder
 
     public const string RespawnWarningText = "Careful! Stay on the island!";
 
+    // The free band along the top: the level badge takes x 22..352, the pause button 1160..1252.
+    private const float InstructionWidth = 780f;
+    private static readonly Vector2 InstructionCentre = new(116f, -22f);
+
     private static readonly Color Ink = Color.FromHex("#1B3550");
     private static readonly Color Sun = Color.FromHex("#FFE14D");
     private static readonly Color Coral = Color.FromHex("#FF6B57");
@@ -37,8 +41,8 @@ public static class TutorialBuilder
     /// the scene's objects named <see cref="StickName"/>, <see cref="JumpButtonName"/> and
     /// <see cref="PunchButtonName"/>, else at the usual corners. With
     /// <paramref name="endlessRespawns"/> a fall never costs the tutorial. A <paramref name="dummyArea"/>
-    /// becomes the spawner's spawn area: keep it on solid ground in view, or a dummy dropped into
-    /// the water counts as knocked off.
+    /// is the solid ground dummies may land on (one dropped into the water counts as knocked off):
+    /// they drop a little ahead of the hero within it, in view below the instruction.
     /// </summary>
     public static TutorialManager Build(Scene scene, GameManager manager, WaveSpawner spawner, Player hero, Template dummy,
         TouchStick? analogStick = null, RectTransform? jumpButton = null, RectTransform? punchButton = null,
@@ -67,19 +71,27 @@ public static class TutorialBuilder
             respawnAviso = warning,
         });
         obj.Add(new TutorialMoveListener { tutorial = tutorial, analogStick = analogStick, hero = hero });
+        if (dummyArea is { } ground) obj.Add(new DummyDropArea { spawner = spawner, hero = hero.Transform, ground = ground });
         obj.Add(new TutorialKeyHints { tutorial = tutorial, hintText = hint });
+        obj.Add(new HandsFollowControls
+        {
+            controls = analogStick?.Object.GetInParent<UI.TouchInput.TouchControlsFade>(),
+            hands = hand.Object.Add<CanvasGroup>(),
+        });
         return tutorial;
     }
 
+    // Along the top, between the HUD's level badge on the left and the pause button on the
+    // right, so it covers neither; the dummies land below it.
     private static (Text label, Text hint) Instruction(Transform root)
     {
         var group = UIFactory.CreateRect(root, "Instruction");
-        group.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1200f, 190f));
+        group.Place(new Vector2(0.5f, 1f), InstructionCentre, new Vector2(InstructionWidth, 150f));
 
-        var label = UIFactory.CreateText(group.Transform, "TutorialLabel", "", 82f, Color.White);
-        label.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1200f, 110f));
+        var label = UIFactory.CreateText(group.Transform, "TutorialLabel", "", 72f, Color.White);
+        label.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(InstructionWidth, 96f));
         label.BestFit = true;
-        label.MinFontSize = 40f;
+        label.MinFontSize = 36f;
         label.Wrap = false;
         label.OutlineColor = Ink;
         label.OutlineWidth = 6f;
@@ -87,8 +99,8 @@ public static class TutorialBuilder
         label.ShadowOffset = new Vector2(0f, -6f);
         label.Object.Add(new TextPop { target = label });
 
-        var hint = UIFactory.CreateText(group.Transform, "TutorialKeys", "", 38f, Sun);
-        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(900f, 56f));
+        var hint = UIFactory.CreateText(group.Transform, "TutorialKeys", "", 34f, Sun);
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(InstructionWidth, 50f));
         hint.Wrap = false;
         hint.BestFit = true;
         hint.OutlineColor = Ink;
@@ -134,6 +146,7 @@ public static class TutorialBuilder
 
         var orbit = UIFactory.CreateRect(group.Transform, bones.Orbit);
         orbit.SizeDelta = Vector2.Zero;
+        orbit.AnchoredPosition = new Vector2(-TutorialHandAnimator.Reach, 0f);
         var finger = UIFactory.CreateRect(orbit.Transform, bones.Finger);
         // The sprite's fingertip, so the finger's position is where it touches.
         finger.Pivot = new Vector2(0.4f, 0.96f);
@@ -162,7 +175,8 @@ public static class TutorialBuilder
     {
         var panel = UIFactory.CreatePanel(root, "RespawnAviso", Coral, 30f);
         panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 95f), new Vector2(680f, 96f));
+        // Where a level's fall banner shows, below the hero and clear of the dummies ahead.
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), UI.Hud.LivesBuilder.BannerPosition, UI.Hud.LivesBuilder.BannerSize);
         var text = UIFactory.CreateText(panel.Transform, "Text", RespawnWarningText, 44f, Color.White);
         text.RectTransform.Stretch(12f);
         text.BestFit = true;

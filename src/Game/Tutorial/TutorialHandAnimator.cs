@@ -9,7 +9,10 @@ namespace Game.Tutorial;
 /// <remarks>
 /// Canvas objects take only scale and rotation from their transforms, so a fingertip is moved
 /// in polar form: its orbit bone turns and stretches, and the finger bone undoes both so that
-/// the hand itself keeps its size and tilt.
+/// the hand itself keeps its size and tilt. The orbit turns about a point <see cref="Reach"/> to
+/// the left of the control's centre, so the fingertip on the centre is the orbit at rest and the
+/// stretch stays near 1 wherever the finger goes: a stretch near 0 would key the finger near
+/// 1/0, and no blend between two such keys stays the size of a hand.
 /// </remarks>
 public static class TutorialHandAnimator
 {
@@ -20,8 +23,8 @@ public static class TutorialHandAnimator
     public const string HoldPunch = "HoldPunch";
     public const string Finished = "Finished";
 
-    /// <summary>Distance in canvas units from an orbit's centre to its finger at rest.</summary>
-    public const float Reach = 100f;
+    /// <summary>Distance in canvas units from an orbit's centre (left of its control's centre) to its finger at rest, on the control's centre.</summary>
+    public const float Reach = 160f;
 
     /// <summary>Seconds over which one hand gives way to the next.</summary>
     public const float FadeSeconds = 0.3f;
@@ -36,6 +39,10 @@ public static class TutorialHandAnimator
     public static readonly AnimatorDefinition Definition = Build();
 
     private static readonly Vector2 Hover = new(0f, -38f);
+
+    // Every pose keeps the fingertip within about Reach / 2 of its control's centre, so the
+    // stretch never comes near this; it only guards the finger's 1 / stretch.
+    private const float MinStretch = 0.25f;
 
     // Clip lengths, seconds.
     private const float DragLength = 2.4f, TapJumpLength = 1.5f, TapPunchLength = 0.9f, HoldPunchLength = 2.6f;
@@ -177,9 +184,9 @@ public static class TutorialHandAnimator
     /// <summary>Puts a hand's fingertip at <paramref name="tip"/> from its centre, scaled by <paramref name="press"/>, tilted in degrees.</summary>
     private static void Finger(ArmaturePose pose, HandBones hand, Vector2 tip, float press, float tilt)
     {
-        var length = tip.Length();
-        var stretch = MathF.Max(length / Reach, 0.01f);
-        var angle = length > 0.001f ? MathF.Atan2(tip.Y, tip.X) : 0f;
+        var fromOrbit = tip + new Vector2(Reach, 0f);
+        var stretch = MathF.Max(fromOrbit.Length() / Reach, MinStretch);
+        var angle = MathF.Atan2(fromOrbit.Y, fromOrbit.X);
         var orbit = pose.Bone(hand.Orbit);
         pose.Rotate(orbit, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
         pose.ScaleBy(orbit, new Vector3(stretch, stretch, 1f));

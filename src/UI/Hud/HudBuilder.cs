@@ -31,6 +31,7 @@ public static class HudBuilder
         var level = LevelBadge(root, out var slider, out var enemies);
         var wave = WaveBanner(root);
         var comboObject = ComboGroup(root, out var number, out var streakLabel, out var streakBar);
+        LivesBuilder.Build(root, manager);
 
         var hud = scene.CreateObject("HUDController", root).Add(new HUDController
         {

@@ -8,6 +8,9 @@ public static class HudLook
     public static readonly Color BarFill = Color.FromHex("#5CD64B");
     public static readonly Color Damage = Color.FromHex("#E5173F");
 
+    /// <summary>The banner a fall shows.</summary>
+    public static readonly Color Fall = Color.FromHex("#FF6B57");
+
     /// <summary>Combo colours for 3-4, 5-6, 7-9 and 10 or more.</summary>
     public static readonly Color Combo1 = Color.FromHex("#FFD93D");
     public static readonly Color Combo2 = Color.FromHex("#FF9F1C");
@@ -21,7 +24,7 @@ public static class HudLook
         Curve.Smooth((0f, 0f), (0.18f, 1.25f), (0.32f, 0.93f), (0.44f, 1f), (WaveDisplayTime - 0.3f, 1f), (WaveDisplayTime, 0f));
 
     /// <summary>Resting vignette alpha by the hero's weakness (1 when fresh, one more per blow).</summary>
-    public static Curve DamageImpact() => Curve.Smooth((1f, 0f), (2f, 0.14f), (4f, 0.32f), (7f, 0.5f), (10f, 0.58f));
+    public static Curve DamageImpact() => Curve.Smooth((1f, 0f), (2f, 0.08f), (4f, 0.18f), (7f, 0.3f), (10f, 0.36f));
 
     /// <summary>The combo number's scale over the combo's normalised time: a big pop that settles.</summary>
     public static Curve ComboPop() => Curve.Smooth((0f, 1.9f), (0.05f, 0.88f), (0.09f, 1.1f), (0.13f, 1f), (0.2f, 1f), (1f, 1f));
@@ -29,9 +32,15 @@ public static class HudLook
     /// <summary>The streak bar and the combo's opacity over the combo's normalised time.</summary>
     public static Curve ComboFade() => Curve.Smooth((0f, 1f), (0.6f, 0.9f), (0.85f, 0.55f), (1f, 0f));
 
+    private const float VignettePeak = 0.6f;
+
     private static readonly Lazy<Sprite> VignetteSprite = new(() => Sprite.FromTexture(ProceduralTexture.Generate(128, 128, Vignette, "Vignette"), "Vignette"));
 
-    /// <summary>White at the screen's edges fading to clear in the middle; tint it with the image colour.</summary>
+    /// <summary>
+    /// White at the screen's edges fading to clear well before the middle, at most 60 % opaque
+    /// even at a full flash: a warning at the rim, never a curtain over the fight. Tint it with
+    /// the image colour.
+    /// </summary>
     public static Sprite Vignette() => VignetteSprite.Value;
 
     private static Color Vignette(float u, float v)
@@ -39,7 +48,7 @@ public static class HudLook
         var x = (u - 0.5f) * 2f;
         var y = (v - 0.5f) * 2f;
         var d = MathF.Sqrt(x * x * 0.85f + y * y);
-        var a = Math.Clamp((d - 0.6f) / 0.5f, 0f, 1f);
-        return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+        var a = Math.Clamp((d - 0.72f) / 0.45f, 0f, 1f);
+        return new Color(1f, 1f, 1f, VignettePeak * a * a * (3f - 2f * a));
     }
 }

@@ -3,7 +3,7 @@ using Core.GameFlow;
 namespace UI.Hud;
 
 /// <summary>
-/// Adds the objective's health panel to a level's HUD, under the level badge: the objective's
+/// Adds the objective's health panel to a level's HUD, under the level badge and the hearts: the objective's
 /// picture and name, the number of arrivals it can still take, and a bar.
 /// </summary>
 public static class ObjectiveHealthBuilder
@@ -15,7 +15,8 @@ public static class ObjectiveHealthBuilder
         panel.RaycastTarget = false;
         panel.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         var rect = panel.RectTransform;
-        rect.Place(new Vector2(0f, 1f), new Vector2(22f, -146f), new Vector2(330f, 96f));
+        // Below the hearts that hang under the level badge.
+        rect.Place(new Vector2(0f, 1f), new Vector2(22f, -212f), new Vector2(330f, 96f));
 
         var flash = UIFactory.CreateImage(panel.Transform, "HitFlash", ObjectiveLook.Flash.WithAlpha(0f), Sprite.RoundedRect(26f));
         flash.RaycastTarget = false;

@@ -44,19 +44,30 @@ public class MainMenuManager : Behaviour
         if (manager.fases.Count == 0 && catalogue is { Count: > 0 }) manager.fases = catalogue;
         saveData = manager.saveData;
 
-        if (saveData.newlyCreated)
+        // A brand-new player goes straight into the first level; the switch happens at the end of this frame.
+        if (PrepareRecord(Host, saveData) && TryChooseLevel(saveData.currentLevel, out var first)) LoadDirect(first.cena);
+    }
+
+    /// <summary>
+    /// What the menu does to the record before play, and what a start straight into the saved level
+    /// does too: a brand-new player's record is started, the currencies are topped back up from
+    /// zero, and the record is saved. True when the record was brand new.
+    /// </summary>
+    public static bool PrepareRecord(EngineHost host, SaveData record)
+    {
+        var created = record.newlyCreated;
+        if (created)
         {
-            saveData.Initialize("");
-            SaveSystem<SaveData>.SaveGame(Host, saveData);
-            Log.Info("Newly Created");
-            SaveSystem<SaveData>.SaveGame(Host, saveData);
-            // Straight into the first level; the switch happens at the end of this frame.
-            if (TryChooseLevel(saveData.currentLevel, out var first)) LoadDirect(first.cena);
+            record.Initialize("");
+            SaveSystem<SaveData>.SaveGame(host, record);
+            host.Log.Info("Newly Created");
+            SaveSystem<SaveData>.SaveGame(host, record);
         }
 
-        if (saveData.masks == 0) saveData.masks = MaskFloor;
-        if (saveData.gems == 0) saveData.gems = GemFloor;
-        SaveSystem<SaveData>.SaveGame(Host, saveData);
+        if (record.masks == 0) record.masks = MaskFloor;
+        if (record.gems == 0) record.gems = GemFloor;
+        SaveSystem<SaveData>.SaveGame(host, record);
+        return created;
     }
 
     /// <summary>Bound to the play button: the level the progress selects, through the fader.</summary>

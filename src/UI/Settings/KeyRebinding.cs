@@ -1,9 +1,6 @@
 namespace UI.Settings;
 
-/// <summary>
-/// Puts the chosen keys into the engine's input bindings. Each action's list becomes its chosen
-/// key followed by the default extra keys (the arrows, left Ctrl) that no action has chosen.
-/// </summary>
+/// <summary>Puts the chosen keys into the engine's input bindings: each action's list becomes its first key and its second key.</summary>
 public static class KeyRebinding
 {
     private static readonly InputBindings Defaults = InputBindings.CreateDefault();
@@ -15,12 +12,8 @@ public static class KeyRebinding
             var list = KeysOf(bindings, action);
             if (list == null) continue;
             list.Clear();
-            list.Add(settings.GetKey(action));
-            var defaults = KeysOf(Defaults, action);
-            if (defaults == null) continue;
-            var chosen = GameSettings.DefaultKey(action);
-            foreach (var extra in defaults)
-                if (extra != chosen && !settings.UsesKey(extra) && !list.Contains(extra)) list.Add(extra);
+            for (var slot = 0; slot < GameSettings.Slots; slot++)
+                if (settings.GetKey(action, slot) is var key && key != Key.None) list.Add(key);
         }
     }
 

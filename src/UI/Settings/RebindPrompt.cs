@@ -12,12 +12,18 @@ public sealed class RebindPrompt
     /// <summary>The action waiting for its key, or null.</summary>
     public BindableAction? Waiting { get; private set; }
 
+    /// <summary>Which of the waiting action's keys is being chosen: 0 the first, 1 the second.</summary>
+    public int WaitingSlot { get; private set; }
+
     /// <summary>The last key refused while waiting, or <see cref="Key.None"/>.</summary>
     public Key Refused { get; private set; }
 
-    public void Begin(BindableAction action, long frame)
+    public void Begin(BindableAction action, long frame) => Begin(action, 0, frame);
+
+    public void Begin(BindableAction action, int slot, long frame)
     {
         Waiting = action;
+        WaitingSlot = slot;
         openedFrame = frame;
         Refused = Key.None;
     }

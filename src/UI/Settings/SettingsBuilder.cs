@@ -10,7 +10,13 @@ public static class SettingsBuilder
 
     private const float LeftX = -250f;
     private const float RightX = 265f;
-    private static readonly float[] KeyRows = [140f, 78f, 16f, -46f, -108f, -170f];
+    private static readonly float[] KeyRows = [140f, 86f, 32f, -22f, -76f, -130f];
+    private static readonly Vector2 KeySize = new(112f, 48f);
+
+    /// <summary>The keys no setting changes, so that every key that plays is named on the screen.</summary>
+    public const string FixedKeysHint =
+        "Esc or P pauses, F11 or Alt+Enter switches fullscreen, Del clears a second key.\n" +
+        "Pad: stick or D-pad moves, A jumps, X punches, Start pauses; in menus A picks, B backs out.";
 
     public static SettingsScreen Build(Scene scene, SettingsService settings, int sortOrder = SortOrder)
     {
@@ -29,70 +35,90 @@ public static class SettingsBuilder
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var sound = Row(body, "Sound", "Sound", new Vector2(LeftX, 130f));
-        var slider = UIFactory.CreateSlider(sound, "VolumeSlider", Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
-        slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
-        slider.Colors = MenuStyle.ButtonTints;
-        screen.volumeSlider = slider;
-        var percent = MenuStyle.Label(sound, "VolumeValue", "100%", 34f, TextAnchor.MiddleRight);
-        percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
-        screen.volumeText = percent;
+        var (effects, effectsPercent) = VolumeRow(body, "Sound", "Effects", 130f, "VolumeSlider", "VolumeValue");
+        screen.volumeSlider = effects;
+        screen.volumeText = effectsPercent;
+        var (music, musicPercent) = VolumeRow(body, "Music", "Music", 65f, "MusicSlider", "MusicValue");
+        screen.musicSlider = music;
+        screen.musicText = musicPercent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 55f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 0f)), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -20f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -65f)), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
 
-        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -95f)), "QualityButton");
+        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -130f)), "QualityButton");
         MenuStyle.Recolour(quality, ButtonLook.Blue);
         quality.OnClick.Add(screen.NextQuality);
         screen.qualityButton = quality;
 
-        var hint = MenuStyle.Label(body, "FullscreenHint", "F11 or Alt+Enter: fullscreen\nPad: D-pad moves, A picks, B backs out", 22f,
-            TextAnchor.UpperLeft, MenuStyle.Ink.WithAlpha(0.6f));
+        var hint = MenuStyle.Label(body, "FullscreenHint", FixedKeysHint, 21f, TextAnchor.MiddleCenter, MenuStyle.Ink.WithAlpha(0.65f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(LeftX, -160f), new Vector2(440f, 48f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -187f), new Vector2(980f, 54f));
 
         var keys = new Button[GameSettings.Actions.Length];
+        var seconds = new Button[GameSettings.Actions.Length];
         foreach (var action in GameSettings.Actions)
         {
-            var row = Row(body, action.ToString(), ActionNames.Of(action), new Vector2(RightX, KeyRows[(int)action]), 56f);
-            var key = MenuStyle.Button(row, "Key", "", ButtonLook.Blue, new Vector2(180f, 56f), 30f);
-            key.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(180f, 56f));
-            AddLabel(key, 34f);
-            var bound = action;
-            key.OnClick.Add(() => screen.BeginRebind(bound));
-            keys[(int)action] = key;
+            var row = Row(body, action.ToString(), ActionNames.Of(action), new Vector2(RightX, KeyRows[(int)action]), 52f);
+            keys[(int)action] = KeyButton(row, screen, action, 0, new Vector2(-KeySize.X - 8f, 0f));
+            seconds[(int)action] = KeyButton(row, screen, action, 1, Vector2.Zero);
         }
         screen.keyButtons = keys;
+        screen.secondKeyButtons = seconds;
 
         var back = MenuStyle.Button(body, "BackButton", "BACK", ButtonLook.Green, new Vector2(280f, 84f), 42f);
-        back.RectTransform.AnchoredPosition = new Vector2(LeftX, -235f);
+        back.RectTransform.AnchoredPosition = new Vector2(LeftX, -252f);
         back.OnClick.Add(screen.Close);
         screen.backButton = back;
 
         var reset = MenuStyle.Button(body, "DefaultKeysButton", "DEFAULT KEYS", ButtonLook.Orange, new Vector2(300f, 72f), 32f);
-        reset.RectTransform.AnchoredPosition = new Vector2(RightX, -240f);
+        reset.RectTransform.AnchoredPosition = new Vector2(RightX, -252f);
         reset.OnClick.Add(screen.ResetKeys);
         screen.resetKeysButton = reset;
 
-        Link(slider, up: null, down: fullscreen, left: null, right: null);
-        Link(fullscreen, up: slider, down: shake, left: null, right: keys[1]);
+        Link(effects, up: null, down: music, left: null, right: keys[0]);
+        Link(music, up: effects, down: fullscreen, left: null, right: keys[1]);
+        Link(fullscreen, up: music, down: shake, left: null, right: keys[2]);
         Link(shake, up: fullscreen, down: quality, left: null, right: keys[3]);
-        Link(quality, up: shake, down: back, left: null, right: keys[4]);
+        Link(quality, up: shake, down: back, left: null, right: keys[5]);
         Link(back, up: quality, down: null, left: null, right: reset);
-        Selectable[] leftOf = [slider, fullscreen, fullscreen, shake, quality, back];
+        Selectable[] leftOf = [effects, music, fullscreen, shake, quality, quality];
         for (var i = 0; i < keys.Length; i++)
-            Link(keys[i], up: i > 0 ? keys[i - 1] : null, down: i + 1 < keys.Length ? keys[i + 1] : reset, left: leftOf[i], right: null);
+        {
+            var down = i + 1 < keys.Length ? keys[i + 1] : reset;
+            Link(keys[i], up: i > 0 ? keys[i - 1] : null, down: down, left: leftOf[i], right: seconds[i]);
+            Link(seconds[i], up: i > 0 ? seconds[i - 1] : null, down: i + 1 < keys.Length ? seconds[i + 1] : reset, left: keys[i], right: null);
+        }
         Link(reset, up: keys[^1], down: null, left: back, right: null);
-        canvas.FirstSelected = slider;
+        canvas.FirstSelected = effects;
 
         BuildPrompt(scene, screen, sortOrder + 1);
         canvas.Object.SetActive(false);
         return screen;
+    }
+
+    private static (Slider slider, Text percent) VolumeRow(Transform body, string name, string label, float y, string sliderName, string percentName)
+    {
+        var row = Row(body, name, label, new Vector2(LeftX, y));
+        var slider = UIFactory.CreateSlider(row, sliderName, Color.FromHex("#D6DFEA"), MenuStyle.Sky, handle: true, interactable: true);
+        slider.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(170f, 30f));
+        slider.Colors = MenuStyle.ButtonTints;
+        var percent = MenuStyle.Label(row, percentName, "100%", 34f, TextAnchor.MiddleRight);
+        percent.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, 50f));
+        return (slider, percent);
+    }
+
+    private static Button KeyButton(Transform row, SettingsScreen screen, BindableAction action, int slot, Vector2 offset)
+    {
+        var key = MenuStyle.Button(row, slot == 0 ? "Key" : "SecondKey", "", slot == 0 ? ButtonLook.Blue : ButtonLook.Purple, KeySize, 28f);
+        key.RectTransform.Place(new Vector2(1f, 0.5f), offset, KeySize);
+        AddLabel(key, 30f);
+        key.OnClick.Add(() => screen.BeginRebind(action, slot));
+        return key;
     }
 
     private static void Header(Transform body, string text, float x)
@@ -151,14 +177,31 @@ public static class SettingsBuilder
         cancel.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, Color.White, 0f);
         cancel.OnClick.Add(screen.CancelRebind);
 
-        var card = MenuStyle.Card(overlay.Transform, "PromptCard", new Vector2(0f, -30f), new Vector2(600f, 300f), "NEW KEY", ButtonLook.Purple);
-        var text = MenuStyle.Headline(card.Transform, "PromptText", "", 54f, MenuStyle.Gold);
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(540f, 150f));
+        var card = MenuStyle.Card(overlay.Transform, "PromptCard", new Vector2(0f, -30f), new Vector2(640f, 360f), "NEW KEY", ButtonLook.Purple);
+        var text = MenuStyle.Headline(card.Transform, "PromptText", "", 50f, MenuStyle.Gold);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), new Vector2(580f, 140f));
         text.LineSpacing = 0.95f;
+        text.BestFit = true;
         screen.promptText = text;
-        var hint = MenuStyle.Label(card.Transform, "PromptHint", SettingsScreen.PromptHint, 30f, TextAnchor.MiddleCenter);
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(540f, 50f));
+        var hint = MenuStyle.Label(card.Transform, "PromptHint", SettingsScreen.PromptHint, 28f, TextAnchor.MiddleCenter);
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(580f, 46f));
+        hint.BestFit = true;
         screen.promptHint = hint;
+
+        var choice = UIFactory.CreateRect(card.Transform, "SwapChoice");
+        choice.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -115f), new Vector2(580f, 80f));
+        var swap = MenuStyle.Button(choice.Transform, "SwapButton", "SWAP", ButtonLook.Green, new Vector2(240f, 72f), 34f);
+        swap.RectTransform.AnchoredPosition = new Vector2(-135f, 0f);
+        swap.OnClick.Add(screen.Swap);
+        var again = MenuStyle.Button(choice.Transform, "ChooseAgainButton", "OTHER KEY", ButtonLook.Orange, new Vector2(240f, 72f), 34f);
+        again.RectTransform.AnchoredPosition = new Vector2(135f, 0f);
+        again.OnClick.Add(screen.ChooseAgain);
+        Link(swap, up: null, down: null, left: null, right: again);
+        Link(again, up: null, down: null, left: swap, right: null);
+        screen.swapChoice = choice.Object;
+        screen.swapButton = swap;
+        screen.chooseAgainButton = again;
+        choice.Object.SetActive(false);
 
         screen.prompt = promptCanvas.Object;
         promptCanvas.Object.SetActive(false);

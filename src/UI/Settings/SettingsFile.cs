@@ -1,17 +1,15 @@
-using System.Text.Json;
-
 namespace UI.Settings;
 
 /// <summary>
 /// The settings file, settings.json in the game's configuration folder. Writes replace it
-/// atomically; a file that cannot be read gives the defaults, is logged and is kept aside.
+/// atomically; a bad setting keeps its default, and a file that is no JSON object gives the
+/// defaults, is logged and is kept aside.
 /// </summary>
 public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
     public const string AppFolder = "punch-isles";
     public const string DamagedSuffix = ".damaged";
-    private const string TemporarySuffix = ".tmp";
     private const int FormatVersion = 1;
 
     public SettingsFile(string folder) => Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
@@ -33,25 +31,34 @@ public sealed class SettingsFile
 
     public string Path { get; }
 
-    /// <summary>The settings in the file; the defaults when there is none, or when it is damaged (logged, and the file kept aside).</summary>
-    public GameSettings Load(Log log)
+    /// <summary>
+    /// The settings in the file. Each bad setting keeps its default and is named in one log line;
+    /// a file that is no JSON object gives the defaults, is logged and kept aside; one that is not a
+    /// regular file, or is over 1 MiB, gives the defaults with one line and is never read.
+    /// <paramref name="refused"/> are keys no action may take (other controls use them).
+    /// </summary>
+    public GameSettings Load(Log log, IReadOnlyCollection<Key>? refused = null)
     {
-        string text;
-        try
+        var file = RegularFile.Read(Path);
+        switch (file.Status)
         {
-            if (!File.Exists(Path)) return new GameSettings();
-            text = File.ReadAllText(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Settings: could not read {Path} ({e.Message}); using the defaults.");
-            return new GameSettings();
+            case FileReadStatus.Missing:
+                return new GameSettings();
+            case FileReadStatus.Read:
+                break;
+            default:
+                log.Warning($"Settings: {Path} cannot be read ({file.Problem}); using the defaults.");
+                return new GameSettings();
         }
 
-        if (SettingsJson.TryParse(text, out var settings, out var problem)) return settings;
-        log.Warning($"Settings: {Path} is damaged ({problem}); using the defaults.");
-        SetAside(log);
-        return new GameSettings();
+        if (!SettingsJson.TryParse(file.Bytes, refused ?? Array.Empty<Key>(), out var settings, out var ignored, out var problem))
+        {
+            log.Warning($"Settings: {Path} is damaged ({problem}); using the defaults.");
+            SetAside(log);
+            return new GameSettings();
+        }
+        if (ignored.Count > 0) log.Warning($"Settings: {Path}: ignored {string.Join(", ", ignored)}; those keep their defaults.");
+        return settings;
     }
 
     /// <summary>
@@ -60,14 +67,8 @@ public sealed class SettingsFile
     /// </summary>
     public GraphicsQuality? ReadQuality()
     {
-        try
-        {
-            return File.Exists(Path) ? SettingsJson.QualityIn(File.ReadAllText(Path)) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var file = RegularFile.Read(Path);
+        return file.Status == FileReadStatus.Read ? SettingsJson.QualityIn(file.Bytes) : null;
     }
 
     /// <summary>Writes the settings, replacing the file atomically (the folder is created when missing).</summary>
@@ -75,23 +76,8 @@ public sealed class SettingsFile
     /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>
     public void Save(GameSettings settings)
     {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path + TemporarySuffix;
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                SettingsJson.Write(stream, settings, FormatVersion);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        AtomicFile.Replace(Path, stream => SettingsJson.Write(stream, settings, FormatVersion));
     }
 
     private void SetAside(Log log)
@@ -103,18 +89,6 @@ public sealed class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Settings: could not keep the damaged file aside ({e.Message}).");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The next save overwrites a leftover temporary file.
         }
     }
 }

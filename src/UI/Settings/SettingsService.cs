@@ -18,8 +18,9 @@ public sealed class SettingsService
         FixedKeys = fixedKeys ?? Array.Empty<Key>();
         foreach (var a in GameSettings.Actions)
         {
-            if (!FixedKeys.Contains(current.GetKey(a))) continue;
-            host.Log.Warning($"Settings: {current.GetKey(a)} is used by another control; the default keys are back.");
+            var taken = FixedKeys.Contains(current.GetKey(a, 0)) ? current.GetKey(a, 0) : FixedKeys.Contains(current.GetKey(a, 1)) ? current.GetKey(a, 1) : Key.None;
+            if (taken == Key.None) continue;
+            host.Log.Warning($"Settings: {taken} is used by another control; the default keys are back.");
             current.ResetKeys();
             break;
         }
@@ -33,7 +34,7 @@ public sealed class SettingsService
     public static SettingsService Start(EngineHost host, ISettingsTarget? target, SettingsFile? file = null, IReadOnlyCollection<Key>? fixedKeys = null)
     {
         file ??= SettingsFile.AtDefaultLocation();
-        var service = new SettingsService(host, file, target, file.Load(host.Log), fixedKeys);
+        var service = new SettingsService(host, file, target, file.Load(host.Log, fixedKeys), fixedKeys);
         service.Apply();
         return service;
     }
@@ -48,7 +49,8 @@ public sealed class SettingsService
     /// <summary>Puts every setting into effect.</summary>
     public void Apply()
     {
-        host.Audio.MasterVolume = Current.MasterVolume;
+        host.Audio.EffectsVolume = Current.MasterVolume;
+        host.Audio.MusicVolume = Current.MusicVolume;
         KeyRebinding.Apply(host.Input.Bindings, Current);
         if (Target == null) return;
         if (Target.IsFullscreen != Current.Fullscreen) Target.SetFullscreen(Current.Fullscreen);
@@ -56,10 +58,17 @@ public sealed class SettingsService
         Target.SetQuality(Current.Quality);
     }
 
+    /// <summary>The sound effects' volume.</summary>
     public void SetVolume(float volume)
     {
         Current.MasterVolume = volume;
-        host.Audio.MasterVolume = Current.MasterVolume;
+        host.Audio.EffectsVolume = Current.MasterVolume;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        Current.MusicVolume = volume;
+        host.Audio.MusicVolume = Current.MusicVolume;
     }
 
     public void SetFullscreen(bool fullscreen)
@@ -80,9 +89,12 @@ public sealed class SettingsService
         Target?.SetQuality(quality);
     }
 
-    public void Rebind(BindableAction action, Key key)
+    public void Rebind(BindableAction action, Key key) => Rebind(action, 0, key);
+
+    /// <summary>Gives the action's key <paramref name="slot"/> the key; the slot that had it takes the old one (see <see cref="GameSettings.Rebind(BindableAction, int, Key)"/>).</summary>
+    public void Rebind(BindableAction action, int slot, Key key)
     {
-        Current.Rebind(action, key);
+        Current.Rebind(action, slot, key);
         KeyRebinding.Apply(host.Input.Bindings, Current);
     }
 

@@ -41,10 +41,12 @@ public class SaveFileTests
         var good = StandardSerialiser.Serialize(SaveRecords.Make("several missions"));
         return new TheoryData<string, byte[]?, LogLevel>
         {
-            { "absent", null, LogLevel.Warning },
+            // A first start has no file: that is noted, not warned about.
+            { "absent", null, LogLevel.Info },
             { "empty", [], LogLevel.Warning },
             { "truncated", good[..(good.Length / 2)], LogLevel.Error },
             { "garbage", [0xde, 0xad, 0xbe, 0xef, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14], LogLevel.Error },
+            { "another record", StandardSerialiser.Serialize(new OtherRecord()), LogLevel.Error },
         };
     }
 
@@ -61,15 +63,6 @@ public class SaveFileTests
         Assert.False(SaveSystem<SaveData>.LoadGame(folder, ref data, log), what);
         Assert.Null(data);
         Assert.True(lines.Has(level, temp.File("save.dat")), what);
-    }
-
-    [Fact]
-    public void RootOfAnotherTypePropagatesFromLoad()
-    {
-        using var temp = new TempFolder();
-        File.WriteAllBytes(temp.File("save.dat"), StandardSerialiser.Serialize(new OtherRecord()));
-        SaveData? data = null;
-        Assert.Throws<InvalidCastException>(() => SaveSystem<SaveData>.LoadGame(new DataFolder(temp.Path), ref data, new Log()));
     }
 
     [Fact]
@@ -118,17 +111,89 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void DamagedFileIsSetAsideButAbsentAndEmptyOnesAreNot()
+    public void EachSaveKeepsThePreviousGoodRecordAsTheBackup()
     {
         using var temp = new TempFolder();
         var (folder, log) = (new DataFolder(temp.Path), new Log());
-        Assert.False(SaveSystem<SaveData>.SetAsideDamaged(folder, log));
-        File.WriteAllBytes(temp.File("save.dat"), []);
-        Assert.False(SaveSystem<SaveData>.SetAsideDamaged(folder, log));
-        Assert.False(File.Exists(temp.File("save.dat.damaged")));
+        SaveSystem<SaveData>.SaveGame(folder, SaveRecords.Make("fresh"), log, development: false);
+        Assert.False(File.Exists(temp.File("save.dat.bak")));
 
-        File.WriteAllText(temp.File("save.dat"), "garbage");
-        Assert.True(SaveSystem<SaveData>.SetAsideDamaged(folder, log));
-        Assert.Equal("garbage", File.ReadAllText(temp.File("save.dat.damaged")));
+        SaveSystem<SaveData>.SaveGame(folder, SaveRecords.Make("no missions"), log, development: false);
+        Assert.Equal(SaveRecords.Describe(SaveRecords.Make("fresh")), Stored("save.dat.bak"));
+        SaveSystem<SaveData>.SaveGame(folder, SaveRecords.Make("several missions"), log, development: false);
+        Assert.Equal(SaveRecords.Describe(SaveRecords.Make("no missions")), Stored("save.dat.bak"));
+
+        // A damaged file is no good generation: the backup keeps the last good one.
+        File.WriteAllText(temp.File("save.dat"), "scratched");
+        SaveSystem<SaveData>.SaveGame(folder, SaveRecords.Make("initialised"), log, development: false);
+        Assert.Equal(SaveRecords.Describe(SaveRecords.Make("no missions")), Stored("save.dat.bak"));
+        Assert.Equal(SaveRecords.Describe(SaveRecords.Make("initialised")), Stored("save.dat"));
+        Assert.Equal(new[] { "save.dat", "save.dat.bak" }, Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
+
+        string Stored(string name) => SaveRecords.Describe(SaveSystem<SaveData>.Read(File.ReadAllBytes(temp.File(name))));
+    }
+
+    [Theory]
+    // save file, backup -> where the record comes from, the record, whether a damaged copy is kept
+    [InlineData("good", "good", SaveRecovery.Loaded, "no missions", false)]
+    [InlineData("good", "garbage", SaveRecovery.Loaded, "no missions", false)]
+    [InlineData("garbage", "good", SaveRecovery.Restored, "several missions", true)]
+    [InlineData("empty", "good", SaveRecovery.Restored, "several missions", false)]
+    [InlineData("absent", "good", SaveRecovery.Restored, "several missions", false)]
+    [InlineData("garbage", "garbage", SaveRecovery.Fresh, null, true)]
+    [InlineData("garbage", "absent", SaveRecovery.Fresh, null, true)]
+    [InlineData("absent", "absent", SaveRecovery.Fresh, null, false)]
+    public void StartTakesTheSaveElseTheBackupElseAFreshRecordAndLogsWhich(string save, string backup, SaveRecovery expected, string? record, bool keptAside)
+    {
+        using var temp = new TempFolder();
+        var (folder, log) = (new DataFolder(temp.Path), new Log());
+        var lines = new LogLines(log);
+        Put("save.dat", save, "no missions");
+        Put("save.dat.bak", backup, "several missions");
+
+        var loaded = SaveSystem<SaveData>.Recover(folder, log, new DateTime(2026, 3, 4, 5, 6, 7), out var how);
+
+        Assert.Equal(expected, how);
+        Assert.Equal(record == null ? null : SaveRecords.Describe(SaveRecords.Make(record)), loaded == null ? null : SaveRecords.Describe(loaded));
+        Assert.Equal(keptAside, File.Exists(temp.File("save.dat.damaged.20260304-050607")));
+        Assert.Equal(how == SaveRecovery.Restored, lines.Has(LogLevel.Warning, "restored from"));
+        Assert.Equal(how == SaveRecovery.Loaded, lines.All.Count == 0);
+        Assert.All(lines.All, l => Assert.DoesNotContain('\n', l.Message));
+
+        void Put(string name, string what, string recordName)
+        {
+            if (what == "good") File.WriteAllBytes(temp.File(name), StandardSerialiser.Serialize(SaveRecords.Make(recordName)));
+            else if (what == "garbage") File.WriteAllText(temp.File(name), "garbage");
+            else if (what == "empty") File.WriteAllBytes(temp.File(name), []);
+        }
+    }
+
+    [Fact]
+    public void DamagedCopiesAreTimeStampedAndOnlyTheNewestFewAreKept()
+    {
+        using var temp = new TempFolder();
+        var (folder, log) = (new DataFolder(temp.Path), new Log());
+        Assert.Null(SaveSystem<SaveData>.SetAsideDamaged(folder, log, DateTime.MinValue));
+        File.WriteAllBytes(temp.File("save.dat"), []);
+        Assert.Null(SaveSystem<SaveData>.SetAsideDamaged(folder, log, DateTime.MinValue));
+        // Left by an older version, and a name the game never makes: both stay.
+        Directory.CreateDirectory(temp.File("save.dat.damaged"));
+        File.WriteAllText(temp.File("save.dat.damaged.notes"), "mine");
+
+        var start = new DateTime(2026, 1, 2, 3, 4, 5);
+        var moments = Enumerable.Range(0, 6).Select(i => start.AddMinutes(i)).Append(start.AddMinutes(5)).Append(start.AddMinutes(5)).ToArray();
+        var copies = new List<string>();
+        for (var i = 0; i < moments.Length; i++)
+        {
+            File.WriteAllText(temp.File("save.dat"), "garbage " + i);
+            copies.Add(Path.GetFileName(SaveSystem<SaveData>.SetAsideDamaged(folder, log, moments[i])!));
+        }
+
+        Assert.Equal("save.dat.damaged.20260102-030405", copies[0]);
+        Assert.Equal(["save.dat.damaged.20260102-030905", "save.dat.damaged.20260102-030905-2", "save.dat.damaged.20260102-030905-3"], copies[5..]);
+        Assert.False(File.Exists(temp.File("save.dat")));
+        var kept = Directory.GetFileSystemEntries(temp.Path).Select(p => Path.GetFileName(p)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["save.dat.damaged", .. copies[3..], "save.dat.damaged.notes"], kept);
+        Assert.Equal("garbage 7", File.ReadAllText(temp.File(copies[^1])));
     }
 }

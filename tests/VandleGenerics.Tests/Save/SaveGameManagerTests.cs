@@ -21,7 +21,9 @@ public sealed class SaveGameManagerTests : IDisposable
             var lines = new LogLines(host.Log);
             var manager = host.Scene.CreateObject("SaveManager").Add(new SaveGameManager());
             Assert.True(manager.saveData.newlyCreated);
-            Assert.True(lines.Has(LogLevel.Warning, "No save file"));
+            // A first start is the normal case: it is noted, never warned about.
+            Assert.True(lines.Has(LogLevel.Info, "No save file"));
+            Assert.False(lines.Has(LogLevel.Warning, "No save file"));
             Assert.Equal(SaveRecords.Describe(new SaveData()), SaveRecords.Describe(StoredRecord()));
         }
 
@@ -61,12 +63,63 @@ public sealed class SaveGameManagerTests : IDisposable
     {
         File.WriteAllBytes(SavePath, content);
         using var host = EngineHost.Headless(dataFolder: temp.Path);
+        host.Clock.Set(new DateTime(2026, 7, 8, 9, 10, 11));
         var manager = host.Scene.CreateObject("SaveManager").Add(new SaveGameManager());
 
         Assert.True(manager.saveData.newlyCreated, what);
         Assert.Equal(SaveRecords.Describe(new SaveData()), SaveRecords.Describe(StoredRecord()));
-        Assert.Equal(keptAside, File.Exists(SavePath + ".damaged"));
-        if (keptAside) Assert.Equal(content, File.ReadAllBytes(SavePath + ".damaged"));
+        var copy = SavePath + ".damaged.20260708-091011";
+        Assert.Equal(keptAside, File.Exists(copy));
+        if (keptAside) Assert.Equal(content, File.ReadAllBytes(copy));
+    }
+
+    [Fact]
+    public void AFirstSaveThatFailsIsLoggedOnceAndTheGameGoesOnWithAFreshRecord()
+    {
+        Directory.CreateDirectory(SavePath + ".tmp");
+        using var host = EngineHost.Headless(dataFolder: temp.Path);
+        var lines = new LogLines(host.Log);
+
+        var manager = SaveGameManager.GetInstance(host);
+        manager.saveData.Initialize("Ana");
+        SaveSystem<SaveData>.SaveGame(host, manager.saveData);
+
+        Assert.True(manager.IsAlive);
+        Assert.Single(lines.All, l => l.Level == LogLevel.Error);
+        Assert.False(File.Exists(SavePath));
+        Directory.Delete(SavePath + ".tmp");
+        Assert.True(SaveSystem<SaveData>.RetryPending(host));
+        Assert.Equal("Ana", StoredRecord().nome);
+    }
+
+    public static TheoryData<string, int, string> ImpossibleValues() => new()
+    {
+        { nameof(SaveData.currentLevel), int.MaxValue, "1000000" },
+        { nameof(SaveData.currentLevel), -3, "0" },
+        { nameof(SaveData.currentLevelCombo), int.MinValue, "0" },
+        { nameof(SaveData.masks), -5, "0" },
+        { nameof(SaveData.gems), -1, "0" },
+        { nameof(SaveData.exp), -7, "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleValues))]
+    public void ValuesNoPlayCanProduceAreBroughtIntoRangeOnLoadAndLogged(string field, int stored, string expected)
+    {
+        var record = SaveRecords.Make("several missions");
+        typeof(SaveData).GetField(field)!.SetValue(record, stored);
+        File.WriteAllBytes(SavePath, StandardSerialiser.Serialize(record));
+        using var host = EngineHost.Headless(dataFolder: temp.Path);
+        var lines = new LogLines(host.Log);
+
+        var loaded = SaveGameManager.GetInstance(host).saveData;
+
+        Assert.Equal(expected, typeof(SaveData).GetField(field)!.GetValue(loaded)!.ToString());
+        var line = Assert.Single(lines.All);
+        Assert.Contains($"{field} {stored} -> {expected}", line.Message);
+        // Everything else comes through as stored.
+        typeof(SaveData).GetField(field)!.SetValue(record, int.Parse(expected, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(SaveRecords.Describe(record), SaveRecords.Describe(loaded));
     }
 
     [Fact]
@@ -91,6 +144,26 @@ public sealed class SaveGameManagerTests : IDisposable
         Assert.False(built[1].Object.IsAlive);
         Assert.True(first.Object.IsAlive);
         Assert.Same(first, SaveGameManager.GetInstance(host));
+    }
+
+    [Fact]
+    public void AMenuCopyOfTheManagerNeitherReadsNorWritesTheFileAndSharesTheLiveRecord()
+    {
+        using var host = EngineHost.Headless(dataFolder: temp.Path);
+        host.Scenes.Register("CenaMenu", scene => scene.CreateObject("SaveManager").Add(new SaveGameManager()));
+        var live = SaveGameManager.GetInstance(host);
+        live.saveData.Initialize("Ana");
+        live.saveData.currentLevel = 6;
+        SaveSystem<SaveData>.SaveGame(host, live.saveData);
+        // The file goes bad under the running game: only the live manager's next save may touch it.
+        File.WriteAllText(SavePath, "scratched");
+
+        host.OpenScene("CenaMenu");
+        var copy = host.Scene.Objects.Single(o => o.Name == "SaveManager").Get<SaveGameManager>()!;
+
+        Assert.Same(live.saveData, copy.saveData);
+        Assert.Equal("scratched", File.ReadAllText(SavePath));
+        Assert.Empty(Directory.GetFiles(temp.Path, "save.dat.damaged*"));
     }
 
     [Fact]

@@ -1,9 +1,7 @@
-using System.Runtime.InteropServices;
-
-namespace VandleGenerics.Save;
+namespace Engine.Platform;
 
 /// <summary>Flushes a folder's entries to disk, so that a rename inside it survives a power cut.</summary>
-internal static partial class DirectorySync
+internal static class DirectorySync
 {
     private static volatile bool unavailable;
 
@@ -13,15 +11,15 @@ internal static partial class DirectorySync
         if (unavailable || OperatingSystem.IsWindows()) return;
         try
         {
-            var fd = Open(folder, 0 /* O_RDONLY */);
+            var fd = PosixFiles.OpenDirectory(folder);
             if (fd < 0) return;
             try
             {
-                _ = FSync(fd);
+                _ = PosixFiles.FSync(fd);
             }
             finally
             {
-                _ = Close(fd);
+                _ = PosixFiles.Close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -30,13 +28,4 @@ internal static partial class DirectorySync
             unavailable = true;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    private static partial int FSync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
 }
