@@ -101,7 +101,7 @@ public sealed class ArrivalTests
     }
 
     [Fact]
-    public void ABuriedZombieSlidOntoHigherGroundRisesOntoItInsteadOfBeingFlungAway()
+    public void ABuriedZombieSlidOntoHigherGroundKeepsClearOfIt()
     {
         // The course's middle stepping stone lies a step below the next one, which overlaps it.
         using var play = new LevelPlay(Catalogue.IndexOf("Gauntlet Run"));
@@ -112,6 +112,7 @@ public sealed class ArrivalTests
         hero.Velocity = Vector3.Zero;
         play.Host.RunSeconds(1);
         var buried = play.Host.Scene.Instantiate(ZombieTemplates.Buried, new Vector3(0.5f, 1f, 60f)).Get<Buried>()!;
+        var touches = buried.Object.Add<GroundTouches>();
         play.Host.RunSeconds(0.5);
         var low = buried.Transform.Position.Y;
         Assert.True(low < -0.02f, $"it sits at {low} on the low stone");
@@ -124,12 +125,25 @@ public sealed class ArrivalTests
             fastest = MathF.Max(fastest, body.Velocity.Length());
         });
 
-        var p = buried.Transform.Position;
+        // Held at its height, it never rests in either stone: such a contact could fling it far away.
+        Assert.Equal(0, touches.Count);
         Assert.True(fastest < 10f, $"it went at {fastest:0} m/s");
+        var p = buried.Transform.Position;
         Assert.InRange(p.Z, 65f, 70f);
         Assert.InRange(p.X, -1f, 2f);
-        Assert.InRange(p.Y, -0.01f, 0.05f);
+        Assert.Equal(low, p.Y, 3);
         Assert.Empty(play.Errors);
+    }
+
+    /// <summary>Counts the contacts its object makes with the ground.</summary>
+    private sealed class GroundTouches : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnContactEnter(Contact contact)
+        {
+            if (contact.OtherObject.CompareTag("Ground")) Count++;
+        }
     }
 
     public static TheoryData<string, bool> Spawners => new()

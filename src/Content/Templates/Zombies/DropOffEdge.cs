@@ -29,9 +29,6 @@ public sealed class DropOffEdge : Behaviour
     private float dropHeight;
     private float sinceNudge;
 
-    // How far below the ground's top it sits, from where it first stood.
-    private float? depth;
-
     protected override void OnStart() => body = Get<Rigidbody>();
 
     protected override void OnPhysicsStep()
@@ -44,11 +41,7 @@ public sealed class DropOffEdge : Behaviour
             if (p.Y > dropHeight - 0.5f && sinceNudge >= NudgeEvery) Nudge(p);
             return;
         }
-        if (GroundUnder(p, out var groundY))
-        {
-            Follow(p, groundY);
-            return;
-        }
+        if (GroundUnder(p)) return;
         dropped = true;
         dropHeight = p.Y;
         body.Constraints &= ~RigidbodyConstraints.FreezePositionY;
@@ -59,18 +52,6 @@ public sealed class DropOffEdge : Behaviour
         var collider = Get<Collider>();
         if (collider != null) collider.IsTrigger = false;
         Nudge(p);
-    }
-
-    /// <summary>
-    /// Keeps it as deep in the ground as it arrived, wherever it slides: its height is frozen, so
-    /// the solver cannot lift it out of a higher surface, and would fling it (and whoever stands
-    /// against it) far away sideways instead.
-    /// </summary>
-    private void Follow(Vector3 p, float groundY)
-    {
-        depth ??= groundY - p.Y;
-        var y = groundY - depth.Value;
-        if (MathF.Abs(y - p.Y) > 0.002f) body!.Position = new Vector3(p.X, y, p.Z);
     }
 
     /// <summary>A push away from whatever ground is still beside it.</summary>
@@ -88,13 +69,7 @@ public sealed class DropOffEdge : Behaviour
         body!.AddForce(-Vector3.Normalize(towardsGround) * nudge, ForceMode.VelocityChange);
     }
 
-    private bool GroundUnder(Vector3 p) => GroundUnder(p, out _);
-
-    private bool GroundUnder(Vector3 p, out float groundY)
-    {
-        var found = Physics.Raycast(p + new Vector3(0, RayStart, 0), -Vector3.UnitY, RayStart + reach, out var hit, Layers.GroundMask) &&
-            hit.Object.CompareTag(GroundArrival.GroundTag);
-        groundY = found ? hit.Point.Y : 0f;
-        return found;
-    }
+    private bool GroundUnder(Vector3 p) =>
+        Physics.Raycast(p + new Vector3(0, RayStart, 0), -Vector3.UnitY, RayStart + reach, out var hit, Layers.GroundMask) &&
+        hit.Object.CompareTag(GroundArrival.GroundTag);
 }
