@@ -11,15 +11,6 @@ public sealed class EveryLevelBotTests(ITestOutputHelper output)
 {
     public static readonly int[] Seeds = [1, 2, 3];
 
-    /// <summary>What a new player spends in the tutorial, walking, jumping and punching as it asks (s).</summary>
-    public const double TutorialSeconds = 90;
-
-    /// <summary>What a player spends on an end panel and the fade to the next level (s).</summary>
-    public const double PanelSeconds = 6;
-
-    /// <summary>The first ten minutes of play.</summary>
-    public const double FirstSession = 600;
-
     [Fact]
     public void TheBotWinsEveryCatalogueLevelInOneOfThreeSeeds()
     {
@@ -34,42 +25,35 @@ public sealed class EveryLevelBotTests(ITestOutputHelper output)
         Assert.True(unwon.Count == 0, $"no win in seeds {string.Join(", ", Seeds)}: {string.Join(", ", unwon)}");
     }
 
-    [Fact]
-    public void ANoviceWinsEveryLevelOfTheFirstTenMinutesInMostSeeds()
+    /// <summary>
+    /// The levels a new player starts within the first ten minutes, in catalogue order: the
+    /// tutorial takes about 90 s, and the novice spends 30 to 70 s on each of these and 6 s on each
+    /// end panel, so the tenth starts just before ten minutes and the next at about eleven.
+    /// </summary>
+    public static TheoryData<int, string> FirstTenMinutes => new()
     {
-        var runs = FirstTenMinutes(out var clock);
+        { 1, "First Bites" },
+        { 2, "Four Bridges" },
+        { 3, "Twin Isles" },
+        { 4, "Spear Point" },
+        { 5, "Causeway Run" },
+        { 6, "Sack Swing" },
+        { 7, "Lighthouse Watch" },
+        { 8, "Training Isle" },
+        { 9, "Glove Guard" },
+        { 10, "Driftwood" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstTenMinutes))]
+    public void ANoviceWinsEachLevelOfTheFirstTenMinutesInMostSeeds(int index, string level)
+    {
+        Assert.Equal(level, Catalogue.Entries[index].fase.levelName);
+
+        var runs = BotRun.PlayAll([index], Seeds, skilled: false);
 
         foreach (var line in BotRun.Table(runs, Seeds)) output.WriteLine(line);
-        output.WriteLine($"the first ten minutes: the tutorial and {runs.Select(r => r.Index).Distinct().Count()} levels, {clock:0} s with the panels");
-        Assert.All(runs, r => Assert.True(r.Faults.Count == 0, $"{r.Level} seed {r.Seed}: {string.Join("; ", r.Faults)}"));
-        var hard = runs.GroupBy(r => r.Level).Where(g => g.Count(r => r.Won) * 2 <= Seeds.Length)
-            .Select(g => $"{g.Key} ({g.Count(r => r.Won)} of {Seeds.Length})").ToList();
-        Assert.True(hard.Count == 0, $"a novice loses most plays of {string.Join(", ", hard)}");
-    }
-
-    /// <summary>
-    /// The novice's runs of each level a new player starts within the first ten minutes: the
-    /// tutorial, then level after level, each taking the novice's mean time on it and an end panel.
-    /// </summary>
-    private static List<BotRun> FirstTenMinutes(out double clock)
-    {
-        var runs = new List<BotRun>();
-        clock = TutorialSeconds + PanelSeconds;
-        var next = 1;
-        while (clock < FirstSession && next < Catalogue.Entries.Count)
-        {
-            // A few levels at a time, side by side; the clock decides where the session ends.
-            var batch = Enumerable.Range(next, Math.Min(4, Catalogue.Entries.Count - next)).ToArray();
-            var played = BotRun.PlayAll(batch, Seeds, skilled: false);
-            foreach (var level in batch)
-            {
-                if (clock >= FirstSession) break;
-                var mine = played.Where(r => r.Index == level).ToList();
-                runs.AddRange(mine);
-                clock += mine.Average(r => r.Seconds) + PanelSeconds;
-            }
-            next += batch.Length;
-        }
-        return runs;
+        Assert.All(runs, r => Assert.True(r.Faults.Count == 0, $"seed {r.Seed}: {string.Join("; ", r.Faults)}"));
+        Assert.True(runs.Count(r => r.Won) * 2 > Seeds.Length, $"a novice wins {runs.Count(r => r.Won)} of {Seeds.Length} plays");
     }
 }
