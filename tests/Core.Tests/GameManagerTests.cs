@@ -90,13 +90,14 @@ public class GameManagerTests
         Assert.False(rig.Manager.inGame);
     }
 
-    /// <summary>Runs steps: "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
+    /// <summary>Runs steps: "start" (the countdown's end), "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
     private static void Play(LevelRig rig, string steps)
     {
         foreach (var step in steps.Split(' '))
         {
             switch (step)
             {
+                case "start": rig.Manager.StartCounting(); break;
                 case "win": rig.Manager.GameWin(); break;
                 case "lose": rig.Manager.EndGame(); break;
                 case "fall": rig.Manager.NotifyPlayerDeath(Vector3.Zero); break;
@@ -104,6 +105,26 @@ public class GameManagerTests
                 default: rig.Run(double.Parse(step["run:".Length..], System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
+    }
+
+    [Theory]
+    // steps (a 30 s survival, one life) -> seconds left on its clock
+    [InlineData("run:4", 30f)]
+    [InlineData("run:4 start run:2", 28f)]
+    [InlineData("start run:2 lose run:5", 28f)]
+    [InlineData("start run:2 lose run:5 respawn run:1", 27f)]
+    public void TheSurvivalClockRunsOnlyInPlay(string steps, float left)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.timeoutActivated = true;
+            r.Manager.timeToEnd = 30;
+            r.Manager.mortePorVidas = true;
+            r.Manager.playerLives = 1;
+        }).Started();
+        Play(rig, steps);
+        Assert.InRange(rig.Manager.timeToEnd, left - 0.05f, left + 0.05f);
+        Assert.Equal(0, rig.Count("win"));
     }
 
     [Theory]
