@@ -34,7 +34,11 @@ public static class HeadlessBenchmark
         var frames = (int)Math.Round(seconds / CrowdedLevel.Frame);
         var times = new double[frames];
         double physics = 0, behaviours = 0;
+        long particles = 0;
+        var mostParticles = 0;
         var sw = new Stopwatch();
+        // Processor time of the whole process (every thread) holds up on a busy machine, where the wall clock does not.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var total = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -43,13 +47,17 @@ public static class HeadlessBenchmark
             times[i] = sw.Elapsed.TotalMilliseconds;
             physics += level.Host.Stats.PhysicsMs;
             behaviours += level.Host.Stats.BehavioursMs;
+            var alive = level.Host.Particles.ParticleCount;
+            particles += alive;
+            mostParticles = Math.Max(mostParticles, alive);
             if (i % 60 == 0) level.CountZombies();
         }
         total.Stop();
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
 
         var t = new Stats(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level=\"{levelName}\" game_seconds={seconds:F0} wall_seconds={total.Elapsed.TotalSeconds:F2} times_real_time={seconds / total.Elapsed.TotalSeconds:F1} zombies_max={level.MostZombies} punches={level.Bot.Punches} {t.Format("frame")} frame_mean_ms={t.Mean:F3} physics_ms_mean={physics / frames:F3} behaviours_ms_mean={behaviours / frames:F3}"));
+            $"level=\"{levelName}\" game_seconds={seconds:F0} wall_seconds={total.Elapsed.TotalSeconds:F2} times_real_time={seconds / total.Elapsed.TotalSeconds:F1} cpu_seconds={cpu:F2} times_real_time_cpu={seconds / cpu:F1} zombies_max={level.MostZombies} punches={level.Bot.Punches} {t.Format("frame")} frame_mean_ms={t.Mean:F3} physics_ms_mean={physics / frames:F3} behaviours_ms_mean={behaviours / frames:F3} particles_mean={(double)particles / frames:F0} particles_max={mostParticles}"));
         return 0;
     }
 }

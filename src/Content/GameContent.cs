@@ -58,13 +58,10 @@ public static class GameContent
     {
         Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
-        host.Scenes.Register(MainMenuManager.SceneName, scene =>
-        {
-            MainMenuBuilder.Build(scene, catalogue, MenuHero, options.Settings);
-            VandleGenerics.Audio.MusicPlayer.For(scene.Host).Play(GameSounds.MenuMusic);
-        });
+        RegisterMenu(host, catalogue, options.Settings);
         // The levels' loop takes a moment to make: it is made meanwhile, off the frame loop.
         _ = Task.Run(() => GameSounds.PlayMusic);
+        if (options.Record) GameReplays.Record(host, options.Settings);
 
         if (options.Scene != null)
         {
@@ -74,6 +71,13 @@ public static class GameContent
             var playing = GameManager.Shared(host).currentLevel ??= catalogue[0].fase;
             PlaySavedLevelOrPractise(host, catalogue, catalogue.FindIndex(e => e.fase == playing));
             host.OpenScene(options.Scene);
+            return;
+        }
+
+        if (options.Autoplay)
+        {
+            SaveGameManager.GetInstance(host).fases = catalogue;
+            Game.Bot.Autoplay.Begin(host);
             return;
         }
 
@@ -89,6 +93,17 @@ public static class GameContent
         var entry = catalogue[level];
         GameManager.Shared(host).currentLevel = entry.fase;
         host.OpenScene(entry.cena);
+    }
+
+    /// <summary>The main menu, with its music, which after half a minute untouched plays a level by itself.</summary>
+    public static void RegisterMenu(EngineHost host, List<SaveGameManager.FaseStruct> catalogue, SettingsService? settings)
+    {
+        host.Scenes.Register(MainMenuManager.SceneName, scene =>
+        {
+            MainMenuBuilder.Build(scene, catalogue, MenuHero, settings);
+            VandleGenerics.Audio.MusicPlayer.For(scene.Host).Play(GameSounds.MenuMusic);
+            scene.CreateObject("AttractIdle").Add<Game.Attract.AttractIdle>();
+        });
     }
 
     /// <summary>

@@ -12,8 +12,37 @@ namespace Engine.Raylib;
 /// material colour × vertex colour × texture (tiled and offset). One instance is one compiled
 /// <see cref="ShaderVariant"/>; it sends a uniform only when its value differs from the last sent.
 /// </summary>
+/// <remarks>
+/// The light is worked out per pixel, or, in the <see cref="ShaderVariant.VertexLit"/> copies, once
+/// per corner and blended across each triangle: the low-poly models have flat faces, so only the
+/// highlight and the rim, which follow the view, come out a little softer.
+/// </remarks>
 internal sealed class LitShader : IDisposable
 {
+    // The light on a surface facing n seen along v: what multiplies its colour and what adds to it.
+    private const string LightSource = """
+        uniform float rimStrength;
+        uniform float specStrength;
+        uniform vec3 lightDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        void Light(vec3 n, vec3 v, out vec3 lit, out vec3 shine)
+        {
+            vec3 l = -lightDir;
+            float ndl = dot(n, l);
+            // Soft terminator: flat faces turned a little away still catch some sun.
+            float diffuse = smoothstep(-0.15, 0.85, ndl);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 h = normalize(l + v);
+            float highlight = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.35 + 0.65 * max(ndl, 0.0));
+            lit = ambient + sunColor * diffuse;
+            shine = sunColor * highlight + skyAmbient * rim;
+        }
+
+        """;
+
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -32,6 +61,14 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         #ifdef INSTANCED
         flat out vec3 fragTint;
+        #endif
+        #ifdef VERTEX_LIT
+        uniform vec3 viewPos;
+        uniform float doubleSided;
+        out vec3 fragLit;
+        out vec3 fragShine;
+        out vec3 fragLitBack;
+        out vec3 fragShineBack;
         #endif
         void main()
         {
@@ -53,6 +90,19 @@ internal sealed class LitShader : IDisposable
         #endif
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
+        #ifdef VERTEX_LIT
+            vec3 n = normalize(fragNormal);
+            vec3 toView = viewPos - fragPosition;
+            vec3 v = toView / max(length(toView), 1e-4);
+            Light(n, v, fragLit, fragShine);
+            // Both sides of a two-sided surface: the pixel picks the one it shows.
+            if (doubleSided > 0.5) Light(-n, v, fragLitBack, fragShineBack);
+            else
+            {
+                fragLitBack = fragLit;
+                fragShineBack = fragShine;
+            }
+        #endif
         }
         """;
 
@@ -64,20 +114,20 @@ internal sealed class LitShader : IDisposable
         #ifdef INSTANCED
         flat in vec3 fragTint;
         #endif
+        #ifdef VERTEX_LIT
+        in vec3 fragLit;
+        in vec3 fragShine;
+        in vec3 fragLitBack;
+        in vec3 fragShineBack;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 addTint;
         uniform vec3 emission;
         uniform vec4 uvTransform;
         uniform float alpha;
-        uniform float rimStrength;
-        uniform float specStrength;
         uniform float doubleSided;
         uniform float secondLayer;
-        uniform vec3 lightDir;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -102,19 +152,18 @@ internal sealed class LitShader : IDisposable
         #ifdef UNLIT
             vec3 rgb = albedo.rgb;
         #else
-            vec3 n = normalize(fragNormal);
             // The view is mirrored (left-handed world), so GL's front faces are our back faces.
-            if (doubleSided > 0.5 && gl_FrontFacing) n = -n;
-            vec3 v = toView / max(dist, 1e-4);
-            vec3 l = -lightDir;
-            float ndl = dot(n, l);
-            // Soft terminator: flat faces turned a little away still catch some sun.
-            float diffuse = smoothstep(-0.15, 0.85, ndl);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), 28.0) * specStrength * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.35 + 0.65 * max(ndl, 0.0));
-            vec3 rgb = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight + skyAmbient * rim;
+            bool back = doubleSided > 0.5 && gl_FrontFacing;
+        #ifdef VERTEX_LIT
+            vec3 rgb = albedo.rgb * (back ? fragLitBack : fragLit) + (back ? fragShineBack : fragShine);
+        #else
+            vec3 n = normalize(fragNormal);
+            if (back) n = -n;
+            vec3 lit;
+            vec3 shine;
+            Light(n, toView / max(dist, 1e-4), lit, shine);
+            vec3 rgb = albedo.rgb * lit + shine;
+        #endif
         #endif
         #ifdef INSTANCED
             rgb += fragTint + emission;
@@ -147,7 +196,11 @@ internal sealed class LitShader : IDisposable
         if ((variant & ShaderVariant.SecondLayer) != 0) defines.Append("#define SECOND_LAYER\n");
         if ((variant & ShaderVariant.Unlit) != 0) defines.Append("#define UNLIT\n");
         if ((variant & ShaderVariant.Instanced) != 0) defines.Append("#define INSTANCED\n");
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        var vertexLit = (variant & (ShaderVariant.VertexLit | ShaderVariant.Unlit)) == ShaderVariant.VertexLit;
+        if (vertexLit) defines.Append("#define VERTEX_LIT\n");
+        var lit = (variant & ShaderVariant.Unlit) == 0;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defines + (vertexLit ? LightSource : "") + VertexSource,
+            defines + (lit && !vertexLit ? LightSource : "") + FragmentSource);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The scene shader ({variant}) failed to compile.");
         unsafe
         {

@@ -182,7 +182,7 @@ public sealed class RaylibBackend : IBackend
         host.Stats.DrawCalls = scene.DrawCalls;
         host.Stats.ObjectsDrawn = scene.ObjectsDrawn;
         host.Stats.ObjectsCulled = scene.ObjectsCulled;
-        var cam = host.Rendering.MainCamera;
+        var cam = host.Rendering.ViewCamera;
         if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
         canvas.Draw(host);
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;

@@ -48,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws equal objects in one instanced call; off, every object is drawn on its own.</summary>
     public bool Instancing { get; set; } = true;
 
-    /// <summary>Low quality: textures without their second layer, and every other particle.</summary>
+    /// <summary>Low quality: light worked out per corner instead of per pixel, textures without their second layer, and every other particle.</summary>
     public bool LowQuality { get; set; }
 
     private bool SecondLayer => !LowQuality;
@@ -68,11 +68,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(EngineHost host, Vector2 screen)
     {
         frame++;
+        shaders.VertexLighting = LowQuality;
         DrawCalls = 0;
         ObjectsDrawn = 0;
         ObjectsCulled = 0;
         var world = host.Rendering;
-        var cam = world.MainCamera;
+        var cam = world.ViewCamera;
         if (cam == null)
         {
             ClearBackground(ToRl(EmptySky));

@@ -9,7 +9,14 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>False once the instanced variant failed to compile: every object is then drawn on its own.</summary>
     public bool InstancingWorks => !instancingFailed;
 
-    public LitShader Get(ShaderVariant variant) => variants[(int)variant] ??= new LitShader(variant);
+    /// <summary>Light worked out per corner instead of per pixel (low quality); lit variants are then taken in their vertex-lit copies.</summary>
+    public bool VertexLighting { get; set; }
+
+    public LitShader Get(ShaderVariant variant)
+    {
+        if (VertexLighting && (variant & ShaderVariant.Unlit) == 0) variant |= ShaderVariant.VertexLit;
+        return variants[(int)variant] ??= new LitShader(variant);
+    }
 
     /// <summary>The instanced copy of a variant, or null when this machine cannot build one.</summary>
     public LitShader? Instanced(ShaderVariant variant)

@@ -21,5 +21,8 @@ internal enum ShaderVariant
     /// <summary>Takes each copy's model matrix from a per-instance attribute: one draw call for many objects.</summary>
     Instanced = 8,
 
-    All = Textured | SecondLayer | Unlit | Instanced,
+    /// <summary>Works the light out at the corners of each triangle instead of at every pixel (low quality).</summary>
+    VertexLit = 16,
+
+    All = Textured | SecondLayer | Unlit | Instanced | VertexLit,
 }

@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Replay;
 using Engine.UI;
 
 namespace Engine;
@@ -41,9 +42,9 @@ public sealed class EngineHost : IDisposable
         Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
         Build = this.options.Build;
-        Clock = new LocalClock();
+        Clock = new LocalClock(() => Time.RealNow);
         DataFolder = new DataFolder(this.options.DataFolderPath ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "punch-isles-headless"));
-        Analytics = this.options.Analytics ?? new JsonLinesAnalytics();
+        analytics = this.options.Analytics ?? new JsonLinesAnalytics();
         Scene = new Scene(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineScheduler(this);
@@ -70,7 +71,13 @@ public sealed class EngineHost : IDisposable
     public BuildInfo Build { get; }
     public LocalClock Clock { get; }
     public DataFolder DataFolder { get; }
-    public IAnalytics Analytics { get; }
+    private readonly IAnalytics analytics;
+
+    /// <summary>The analytics service; nothing goes out while <see cref="AnalyticsMuted"/>.</summary>
+    public IAnalytics Analytics => AnalyticsMuted ? SilentAnalytics.Instance : analytics;
+
+    /// <summary>True while what is played is not the player's play (the attract mode): analytics hear nothing of it.</summary>
+    public bool AnalyticsMuted { get; set; }
     public Scene Scene { get; }
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -87,6 +94,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>The advertising network; set by the executable or a test before the game uses it.</summary>
     public Ads.IAdNetwork? Ads { get; set; }
 
+    /// <summary>
+    /// True when every frame lasts the same real time (headless and fixed-step runs): the host's
+    /// clock, real time included, then repeats exactly run to run.
+    /// </summary>
+    public bool FixedStep => options.FixedFrameSeconds != null;
+
+    private readonly List<Action> frameHooks = new();
+
     private readonly Dictionary<Type, object> states = new();
 
     /// <summary>
@@ -100,6 +115,11 @@ public sealed class EngineHost : IDisposable
         states.Add(typeof(T), made);
         return made;
     }
+
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, once the clock has moved on.</summary>
+    internal void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    internal void RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
 
     internal RoutineScheduler Routines { get; }
     internal MessageDispatcher Messages { get; }
@@ -131,6 +151,14 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Writes the next rendered frame to a PNG file (no-op headless).</summary>
     public void Screenshot(string path) => screenshotPath = path;
+
+    /// <summary>Takes over a screenshot asked of this host and not yet taken (a driver draws another host instead); null when none.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = screenshotPath;
+        screenshotPath = null;
+        return path;
+    }
 
     /// <summary>Runs frames until the window closes, <see cref="Quit"/> is called or a limit is met.</summary>
     /// <remarks>A screenshot set with <see cref="ScreenshotAtEnd"/> is taken at the last frame of a bounded run,
@@ -178,17 +206,60 @@ public sealed class EngineHost : IDisposable
         RunFrames(frames, dt);
     }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds.</summary>
+    /// <summary>
+    /// Moves the clocks on between two frames as if <paramref name="realSeconds"/> had passed at the
+    /// current time scale with the world asleep: waits and timers that fall due in the gap come due
+    /// once, on the next frame; physics, animation and behaviours do not step through it. For tests
+    /// that need a late clock, not the frames that lead to it.
+    /// </summary>
+    public void SkipTime(double realSeconds)
+    {
+        if (!(realSeconds >= 0) || double.IsInfinity(realSeconds))
+            throw new ArgumentOutOfRangeException(nameof(realSeconds), "The clock only moves forward, by a finite time.");
+        if (inFrame) throw new InvalidOperationException("The clock can only be moved between frames.");
+        Time.RealNow += realSeconds;
+        Time.Now += realSeconds * Time.Scale;
+    }
+
+    private bool inFrame;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds, or hands it to the <see cref="Driver"/> when one is set.</summary>
     public void Frame(float realSeconds)
+    {
+        if (Driver != null) Driver.ShownFrame(this, realSeconds);
+        else Step(realSeconds, render: true);
+    }
+
+    /// <summary>
+    /// One frame of this host's own world, whatever <see cref="Driver"/> is set: what a driver
+    /// calls. Without <paramref name="render"/> nothing is drawn (a replay running several
+    /// recorded frames per shown frame).
+    /// </summary>
+    public void Step(float realSeconds, bool render)
+    {
+        inFrame = true;
+        try
+        {
+            StepFrame(realSeconds, render);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private void StepFrame(float realSeconds, bool render)
     {
         Stats.BeginFrame();
         var real = Math.Clamp(realSeconds, 0f, options.MaxFrameSeconds);
+        External.BeginFrame();
         Time.FrameCount++;
         Time.UnscaledDelta = real;
         Time.RealNow += real;
         var scaled = real * Time.Scale;
         Time.Delta = scaled;
         Time.Now += scaled;
+        for (var i = 0; i < frameHooks.Count; i++) frameHooks[i]();
 
         RunStarts();
         Stats.BeginSection();
@@ -197,8 +268,12 @@ public sealed class EngineHost : IDisposable
 
         Time.Delta = scaled;
         Input.BeginFrame();
-        Backend.PollInput(Input);
-        Input.EndPoll(real);
+        if (Tap == null || !Tap.FeedInput(this, Input))
+        {
+            Backend.PollInput(Input);
+            Input.EndPoll(real);
+        }
+        Tap?.InputResolved(this, real);
         Canvas.Update();
 
         for (var i = 0; i < behaviours.Count; i++)
@@ -214,23 +289,135 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
-        if (DrawFrames)
+        if (render && DrawFrames)
         {
-            if (screenshotPath != null)
-            {
-                Backend.RequestScreenshot(screenshotPath);
-                screenshotPath = null;
-            }
             Stats.BeginSection();
-            Backend.Render(this);
+            Redraw();
             Stats.EndRender();
         }
 
         Routines.Resume(Wait.Kinds.EndOfFrame);
         Scene.FlushDestroyed();
+        Tap?.FrameEnding(this);
         Scenes.RunPending();
         Physics.FlushRemovals();
         Stats.EndFrame();
+    }
+
+    /// <summary>Draws the world as it stands, without running a frame (a paused or slowed replay holding a frame).</summary>
+    public void Redraw()
+    {
+        if (screenshotPath != null)
+        {
+            Backend.RequestScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        Backend.Render(this);
+    }
+
+    /// <summary>Watches the frames for a recording, or feeds them a replay's input; null in ordinary play.</summary>
+    public IFrameTap? Tap { get; set; }
+
+    /// <summary>Runs the shown frames instead of this host (a replay's player); null in ordinary play.</summary>
+    public IFrameDriver? Driver { get; set; }
+
+    /// <summary>Answers from outside the game (the advertising network's), as taken in on the frame loop.</summary>
+    public ExternalEvents External { get; } = new();
+
+    /// <summary>
+    /// Marks the start of a run, just before its scene is built: an empty physics world is made
+    /// afresh, and the clocks and random numbers a replay needs to start alike are returned.
+    /// </summary>
+    public RunStart BeginRun()
+    {
+        Physics.ResetWhenEmpty();
+        var local = Clock.Now;
+        Clock.RunFrom(local);
+        return new RunStart(options.Seed, Random.State, Time.Now, Time.RealNow, Time.FrameCount, Time.Scale, accumulator, local.Ticks, Physics.StepsRun, Particles.Random.State,
+            Canvas.NavigationState.Held, Canvas.NavigationState.NextRepeat);
+    }
+
+    /// <summary>Puts this host where a recorded run started, just before the same scene is built.</summary>
+    public void ResumeRun(RunStart start)
+    {
+        Physics.ResetWhenEmpty();
+        Random.State = start.Random;
+        Time.Now = start.Now;
+        Time.RealNow = start.RealNow;
+        Time.FrameCount = start.FrameCount;
+        Time.SceneLoadedAt = start.Now;
+        Time.Scale = start.Scale;
+        accumulator = start.Accumulator;
+        Clock.RunFrom(new DateTime(start.LocalTicks, DateTimeKind.Local));
+        Physics.StepsRun = start.PhysicsSteps;
+        Particles.Random.State = start.ParticleRandom;
+        Canvas.NavigationState = (start.NavigationHeld, start.NavigationRepeat);
+    }
+
+    private readonly StateHash stateHash = new();
+
+    /// <summary>
+    /// A fingerprint of the simulation: clocks and counters, the random generator, every body's
+    /// pose and velocities, and every behaviour's own fields and its object's place, in creation
+    /// order. Objects kept across scene loads belong to the session, not to a run, and are left out.
+    /// </summary>
+    public ulong HashState()
+    {
+        var h = stateHash;
+        h.Reset();
+        AddClocks(h);
+        h.Add(Random);
+        h.Add(Particles.Random);
+        Physics.AddStateTo(h);
+        foreach (var b in behaviours)
+            if (InRun(b)) AddBehaviour(h, b);
+        return h.Value;
+    }
+
+    /// <summary>The parts <see cref="HashState"/> is made of, one fingerprint each, named: what to compare when two runs differ.</summary>
+    public List<(string Part, ulong Hash)> HashStateParts()
+    {
+        var parts = new List<(string, ulong)>();
+        var h = new StateHash();
+        AddClocks(h);
+        parts.Add(("clocks", h.Value));
+        h.Reset();
+        h.Add(Random);
+        h.Add(Particles.Random);
+        parts.Add(("random", h.Value));
+        h.Reset();
+        Physics.AddStateTo(h);
+        parts.Add(("bodies", h.Value));
+        foreach (var b in behaviours)
+        {
+            if (!InRun(b)) continue;
+            h.Reset();
+            AddBehaviour(h, b);
+            parts.Add((b.ToString(), h.Value));
+        }
+        return parts;
+    }
+
+    private static bool InRun(Behaviour b) => b.IsAlive && !b.Object.Kept;
+
+    private void AddClocks(StateHash h)
+    {
+        h.Add(Time.Now);
+        h.Add(Time.Scale);
+        h.Add(Time.FrameCount);
+        h.Add(accumulator);
+        h.Add(Physics.StepsRun);
+    }
+
+    private static void AddBehaviour(StateHash h, Behaviour b)
+    {
+        h.Add(b.Enabled);
+        h.Add(b.ActiveNow);
+        h.Add(b.Started);
+        var t = b.Transform;
+        h.Add(t.LocalPosition);
+        h.Add(t.LocalRotation);
+        FieldHashers.Add(b, h);
     }
 
     private void RunPhysics(float scaled)

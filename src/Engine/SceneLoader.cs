@@ -25,6 +25,9 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a single scene is about to be built, the scenes before it gone: where a run begins.</summary>
+    public event Action<string>? SceneLoading;
+
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -54,6 +57,24 @@ public sealed class SceneLoader
         var op = new SceneLoadOperation(name);
         queue.Add((Kind.Unload, name, op, host.Time.FrameCount + 1));
         return op;
+    }
+
+    /// <summary>True when a single scene load runs at the end of this frame: the scene now playing is about to go.</summary>
+    public bool SingleLoadDue
+    {
+        get
+        {
+            foreach (var (kind, _, _, frame) in queue)
+                if (kind == Kind.Single && host.Time.FrameCount >= frame) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Drops every load and unload asked for and not yet run (a replay stopping where its recording stopped).</summary>
+    public void CancelQueued()
+    {
+        foreach (var (_, _, op, _) in queue) op?.Complete();
+        queue.Clear();
     }
 
     /// <summary>Whether <paramref name="name"/> is loaded once the requests made so far have run.</summary>
@@ -118,6 +139,7 @@ public sealed class SceneLoader
                 loaded.Clear();
                 ActiveSceneName = name;
                 host.Time.SceneLoadedAt = host.Time.Now;
+                SceneLoading?.Invoke(name);
                 break;
             case Kind.Additive:
                 if (loaded.Contains(name)) host.Scene.DestroyScene(name);

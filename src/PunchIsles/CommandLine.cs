@@ -26,6 +26,8 @@ public static class CommandLine
           --ads MODE         advertising fill: fill, nofill or flaky (default fill)
           --quality Q        graphics quality: low, high or auto (default: the settings file's, else auto)
           --frame-log FILE   write a CSV line of frame timings per frame
+          --autoplay         the bot plays every level from the saved one on (the saved progress is not changed)
+          --replay FILE      play a recording back (exit code 3 when it does not play as recorded)
           --help             show this text
         """;
 
@@ -57,10 +59,14 @@ public static class CommandLine
                 "--ads" => o with { Ads = Ads(Value()) },
                 "--quality" => o with { Quality = Quality(Value()) },
                 "--frame-log" => o with { FrameLog = NonEmpty(arg, Value()) },
+                "--autoplay" => o with { Autoplay = true },
+                "--replay" => o with { Replay = NonEmpty(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
         }
+        var starts = (o.Scene != null ? 1 : 0) + (o.Level != null ? 1 : 0) + (o.Autoplay ? 1 : 0) + (o.Replay != null ? 1 : 0);
+        if (starts > 1) throw new UsageException("--scene, --level, --autoplay and --replay each say where to start: give one of them");
         return o;
     }
 

@@ -23,5 +23,11 @@ public sealed record LaunchOptions
 
     /// <summary>A CSV file to write a line of frame timings to per frame.</summary>
     public string? FrameLog { get; init; }
+
+    /// <summary>The bot plays the catalogue from the saved level on; the saved progress is left as it is.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A recording to play back instead of the game.</summary>
+    public string? Replay { get; init; }
     public bool Help { get; init; }
 }

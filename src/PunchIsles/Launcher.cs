@@ -21,6 +21,18 @@ public static class Launcher
             return 1;
         }
 
+        // A recording is outside input: checked whole before anything starts, refused in one line.
+        Engine.Replay.Recording? recording = null;
+        if (options.Replay != null)
+        {
+            recording = Game.Replay.ReplayFile.Open(options.Replay, Version, out var unplayable);
+            if (recording == null)
+            {
+                console.WriteLine($"PunchIsles: {unplayable}");
+                return 1;
+            }
+        }
+
         DataFolder data;
         try
         {
@@ -40,7 +52,7 @@ public static class Launcher
         using var logFile = LogFile.Open(data.File("log.txt"), console);
         try
         {
-            return RunHost(options, data, logFile, console);
+            return RunHost(options, data, logFile, console, recording);
         }
         catch (Exception e)
         {
@@ -52,7 +64,7 @@ public static class Launcher
         }
     }
 
-    private static int RunHost(LaunchOptions options, DataFolder data, LogFile logFile, TextWriter console)
+    private static int RunHost(LaunchOptions options, DataFolder data, LogFile logFile, TextWriter console, Engine.Replay.Recording? recording)
     {
         // The window's multisampling is fixed when it opens: the quality is needed before anything else.
         var settingsFile = UI.Settings.SettingsFile.AtDefaultLocation();
@@ -86,13 +98,15 @@ public static class Launcher
         if (options.Development) host.Log.AddDetailSink(detail => logFile.WriteLine(detail));
 
         using var frameLog = OpenFrameLog(host, options.FrameLog);
+        if (recording != null) return Replay(host, options, recording);
+
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
         var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile);
 
         try
         {
-            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings));
+            Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings) { Autoplay = options.Autoplay });
         }
         catch (Content.StartException e)
         {
@@ -102,11 +116,56 @@ public static class Launcher
 
         if (options.Screenshot != null) host.ScreenshotAtEnd(Path.GetFullPath(options.Screenshot));
         host.Run(options.Frames, options.Seconds);
+        // A run under way when the game quits is recorded too.
+        Game.Replay.RunRecorder.Of(host)?.Finish();
         // A save that failed during play gets one more try before the game goes.
         SaveSystem<SaveData>.RetryPending(host);
         // F11 switches made outside the settings screen survive the quit.
         if (!options.Headless) settings.Save();
         return 0;
+    }
+
+    /// <summary>
+    /// Plays a recording back, in the window or headless (as fast as it goes), then says in one
+    /// line how it went: 0 when it played as recorded, 3 when it went its own way.
+    /// </summary>
+    private static int Replay(EngineHost host, LaunchOptions options, Engine.Replay.Recording recording)
+    {
+        var store = new Game.Replay.ReplayStore(host.DataFolder, host.Log);
+        var path = Path.GetFullPath(options.Replay!);
+        Game.Replay.ReplayResult? result = null;
+        var setup = new Game.Replay.ReplaySetup
+        {
+            PrepareHost = _ => { },
+            Headless = options.Headless,
+            Keep = () =>
+            {
+                path = store.Keep(path) ?? path;
+                return store.IsKept(path);
+            },
+            IsKept = () => store.IsKept(path),
+            Screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null,
+            Finished = r =>
+            {
+                result = r;
+                host.Quit();
+            },
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var session = Content.GameReplays.Play(host, recording, setup, out var problem);
+        if (session == null)
+        {
+            host.Log.Error(problem);
+            return 1;
+        }
+        host.Run(options.Frames, null);
+        if (!session.Left) session.Leave();
+        clock.Stop();
+        var outcome = result ?? session.Result;
+        if (options.Headless && clock.Elapsed.TotalSeconds > 0)
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Replayed {outcome.GameSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s: {outcome.GameSeconds / clock.Elapsed.TotalSeconds:0.0}x real time."));
+        return outcome.Matched ? 0 : 3;
     }
 
     /// <summary>The frame log asked for, or null; a file that cannot be made is logged and the game runs on.</summary>

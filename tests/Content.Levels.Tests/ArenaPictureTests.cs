@@ -9,7 +9,7 @@ namespace Content.Levels.Tests;
 /// the same frame kept in Pictures/: the draw path may change how it draws, never what is seen.
 /// Set PUNCH_ISLES_RECORD_PICTURES=1 to write the pictures anew (only when the look is meant to change).
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ArenaPictureTests
 {
     /// <summary>A shrunk pixel counts as changed past this channel difference.</summary>
@@ -66,20 +66,7 @@ public sealed class ArenaPictureTests
             {
                 using var host = window.OpenHost(data, seed: Seed);
                 window.Window.Instancing = instancing;
-                GameContent.Start(host, new StartOptions(scene, level == null ? null : Catalogue.IndexOf(level)));
-                if (scene == "CenaMenu")
-                {
-                    // A returning player: the menu stays up instead of sending them into the tutorial.
-                    var save = SaveGameManager.GetInstance(host).saveData;
-                    save.newlyCreated = false;
-                    save.currentLevel = 3;
-                }
-                // Only the last frame is drawn: what is seen depends on the game's state alone.
-                host.DrawFrames = false;
-                host.RunFrames(frames - 1);
-                host.DrawFrames = true;
-                host.Screenshot(shot);
-                host.RunFrames(1);
+                Shoot(host, scene, level, frames, shot);
                 var picture = Picture.FromScreenshot(shot);
                 window.Window.Instancing = true;
                 if (Recording)
@@ -118,6 +105,68 @@ public sealed class ArenaPictureTests
             return Picture.FromScreenshot(path);
         }
     }
+
+    /// <summary>
+    /// Low quality drops what a player would hardly miss (light per corner, the water's second
+    /// layer, every other particle): its frame keeps close to the picture, within a looser bound.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("menu", "CenaMenu", null, 120)]
+    [InlineData("island", null, "Zombie Tide", 420)]
+    public void LowQualityKeepsCloseToThePicture(string name, string? scene, string? level, int frames)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "arena-pictures-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            window.Run(() =>
+            {
+                using var host = window.OpenHost(data, seed: Seed);
+                window.Window.Quality = GraphicsQuality.Low;
+                try
+                {
+                    var shot = ShotPath($"{name}-low.png");
+                    Shoot(host, scene, level, frames, shot);
+                    var reference = Picture.Load(Path.Combine(AppContext.BaseDirectory, "Pictures", $"{name}.png"));
+                    var (changed, mean) = Picture.FromScreenshot(shot).Compare(reference, Threshold);
+                    Assert.True(changed <= MostChangedAtLowQuality && mean < 2.0,
+                        $"{name} at low quality: {changed} pixels changed past {Threshold}, mean difference {mean:0.00} (see {shot})");
+                }
+                finally
+                {
+                    window.Window.Quality = GraphicsQuality.High;
+                }
+            });
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Plays the scene or level for <paramref name="frames"/> frames and takes a picture of the last.</summary>
+    private static void Shoot(EngineHost host, string? scene, string? level, int frames, string shot)
+    {
+        // The menu shows the day's missions and the time to midnight: one fixed evening.
+        host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
+        GameContent.Start(host, new StartOptions(scene, level == null ? null : Catalogue.IndexOf(level)));
+        if (scene == "CenaMenu")
+        {
+            // A returning player: the menu stays up instead of sending them into the tutorial.
+            var save = SaveGameManager.GetInstance(host).saveData;
+            save.newlyCreated = false;
+            save.currentLevel = 3;
+        }
+        // Only the last frame is drawn: what is seen depends on the game's state alone.
+        host.DrawFrames = false;
+        host.RunFrames(frames - 1);
+        host.DrawFrames = true;
+        host.Screenshot(shot);
+        host.RunFrames(1);
+    }
+
+    /// <summary>At low quality: 433 measured on the island, where the rim light on the zombies' rounded parts is worked out per corner.</summary>
+    private const int MostChangedAtLowQuality = 700;
 
     private static bool Recording => System.Environment.GetEnvironmentVariable("PUNCH_ISLES_RECORD_PICTURES") == "1";
 

@@ -6,7 +6,6 @@ using Entities.Zombies;
 namespace Content.Levels.Tests;
 
 /// <summary>How zombies, bombs and spawners sit in the arenas: on firm ground, hovering, dropping when dug out.</summary>
-[Collection(ClassWide.Name)]
 public sealed class ArrivalTests
 {
     private static bool GroundAt(LevelPlay play, Vector3 p) =>

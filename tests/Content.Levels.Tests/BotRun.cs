@@ -21,7 +21,7 @@ internal sealed record BotRun(int Index, string Level, int Seed, bool Skilled, b
     {
         using var play = new LevelPlay(index, seed);
         play.SkipCountdown();
-        var bot = new LevelBot(play, skilled);
+        var bot = new LevelBot(play.Host, skilled);
         var faults = new List<string>();
         var watch = new FlingWatch(play, faults);
         play.RunUntil(() => play.Won || play.Lost, Limit, () =>

@@ -4,7 +4,6 @@ using Environment.Waves;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class CatalogueLevelTests
 {
     public static TheoryData<int> AllEntries()

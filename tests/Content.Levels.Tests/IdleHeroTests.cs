@@ -2,7 +2,6 @@ using Core.Enemies;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class IdleHeroTests
 {
     public static TheoryData<string> LevelsWithWalkersOrShooters()
@@ -33,7 +32,14 @@ public sealed class IdleHeroTests
         Assert.True(fell, $"{levelName}: the hero still stands after two minutes");
         var cause = play.Analytics.Events("player_death")[0].Parameter("death_cause")!.Value.StringValue;
         var story = string.Join(", ", hits.Select(h => $"{h.By} {h.At - start:0.00}s"));
-        Assert.True(AttackerNames.Contains(cause), $"{levelName}: fell at {play.Now - start:0.00}s, cause '{cause}'; hits: {story}");
+        // Each hit forgets its attacker 1.7 s on, the first to run out first: a fall after such a
+        // reset, with no hit since, counts as the hero's own doing.
+        var reset = play.Hero.timeToResetPlayerPuncher;
+        var lastReset = hits.Select(h => h.At + reset).Where(t => t <= play.Now).DefaultIfEmpty(double.NegativeInfinity).Max();
+        var named = hits.Count > 0 && hits[^1].At >= lastReset;
+        if (named) Assert.True(AttackerNames.Contains(cause), $"{levelName}: fell at {play.Now - start:0.00}s, cause '{cause}'; hits: {story}");
+        else Assert.Equal("suicide", cause);
+        Assert.NotEmpty(hits);
         Assert.True(play.Now - start < 120);
         Assert.Empty(play.Errors);
     }

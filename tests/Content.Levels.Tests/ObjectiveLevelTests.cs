@@ -7,7 +7,6 @@ using UI.Hud;
 namespace Content.Levels.Tests;
 
 /// <summary>The streamed course and the lighthouse, played headless on the real content.</summary>
-[Collection(ClassWide.Name)]
 public sealed class ObjectiveLevelTests
 {
     [Theory]
@@ -71,7 +70,7 @@ public sealed class ObjectiveLevelTests
 
         var most = 0;
         var seen = new List<string>();
-        var bot = new LevelBot(play);
+        var bot = new LevelBot(play.Host);
         play.RunUntil(() => play.Won || play.Lost, 150, () =>
         {
             bot.Step();

@@ -53,7 +53,7 @@ public sealed class SideBySideTests
         public Game(int level, int seed)
         {
             Play = new LevelPlay(level, seed);
-            bot = new LevelBot(Play);
+            bot = new LevelBot(Play.Host);
         }
 
         public LevelPlay Play { get; }

@@ -2,7 +2,6 @@ using Entities.Zombies;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public class StompTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Engine.Platform;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class TargetTests
 {
     [Fact]

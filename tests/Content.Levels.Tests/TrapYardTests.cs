@@ -4,7 +4,6 @@ using Core.Enemies;
 
 namespace Content.Levels.Tests;
 
-[Collection(ClassWide.Name)]
 public sealed class TrapYardTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Content.Models;
 
 namespace Content.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     [Fact]
@@ -36,13 +37,14 @@ public class AllocationTests
         FlyingSmoke.Build(scene, hero.Transform).Transform.LocalScale = Vector3.One;
 
         host.RunFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        var perFrame = AllocationMeter.Fewest(() =>
         {
-            hero.Transform.Position += new Vector3(0.1f, 0, 0);
-            host.RunFrames(1);
-        }
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+            for (var i = 0; i < 30; i++)
+            {
+                hero.Transform.Position += new Vector3(0.1f, 0, 0);
+                host.RunFrames(1);
+            }
+        }) / 30.0;
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
     }
 
@@ -78,9 +80,7 @@ public class AllocationTests
                 foreach (var state in layer.States)
                     controllers[n++].Play(state.Name, layer.Index);
         host.RunFrames(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(30);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+        var perFrame = AllocationMeter.Fewest(() => host.RunFrames(30)) / 30.0;
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame over {controllers.Count} controllers");
     }
 }

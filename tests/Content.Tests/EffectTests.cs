@@ -118,17 +118,43 @@ public class EffectTests
     }
 
     [Fact]
-    public void FlyingSmokeShowsNothingUntilTheGameSizesIt()
+    public void FlyingSmokeEmitsOnlyWhileTheGameSizesIt()
     {
         using var host = EngineHost.Headless(2);
         var body = host.Scene.CreateObject("body");
         var smoke = FlyingSmoke.Build(host.Scene, body.Transform);
-        host.RunFrames(30);
         var ps = smoke.Get<ParticleSystem>()!;
-        foreach (var p in ps.Particles) Assert.Equal(0f, p.Size);
+        host.RunFrames(30);
+        // At zero scale every puff would be invisible: none is made.
+        Assert.Equal(0, ps.ParticleCount);
         smoke.Transform.LocalScale = Vector3.One * FlyingSmoke.ScaleCurve().Evaluate(0f) * 0.5f;
         host.RunFrames(10);
         Assert.Contains(ps.Particles.ToArray(), p => p.Size > 0.2f);
+        smoke.Transform.LocalScale = Vector3.Zero;
+        host.RunFrames(2);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void FlyingSmokeLeftBehindPlaysOutAndGoes()
+    {
+        using var host = EngineHost.Headless(2);
+        var body = host.Scene.CreateObject("body");
+        var smoke = FlyingSmoke.Build(host.Scene, body.Transform);
+        var ps = smoke.Get<ParticleSystem>()!;
+        smoke.Transform.LocalScale = Vector3.One * 0.5f;
+        host.RunFrames(20);
+        var before = ps.ParticleCount;
+        Assert.True(before > 0);
+        // What a death zone does: the smoke is unparented and its owner goes.
+        smoke.Transform.SetParent(null, true);
+        host.Scene.Destroy(body);
+        host.RunFrames(2);
+        Assert.True(smoke.IsAlive && ps.ParticleCount > 0, "the puffs already made live out their lives");
+        Assert.False(ps.IsEmitting);
+        host.RunSeconds(1.0);
+        Assert.False(smoke.IsAlive);
     }
 
     [Fact]

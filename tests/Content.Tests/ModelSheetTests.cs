@@ -1,6 +1,6 @@
 namespace Content.Tests;
 
-/// <summary>Renders the art sheets with the real backend so the models and poses can be looked at.</summary>
+/// <summary>Renders the art sheets with the real backend so the models and poses can be looked at, and checks each model shows.</summary>
 [Collection(WindowCollection.Name)]
 public class ModelSheetTests
 {
@@ -10,7 +10,7 @@ public class ModelSheetTests
 
     public static string ShotPath(string name) => ScreenshotFolder.PathFor("ART_SHOTS", "punch-isles-art", name);
 
-    private string Render(string name, Action<EngineHost> build, int frames = 4)
+    private string Render(string name, Action<EngineHost> build, int frames = 4, bool effects = false)
     {
         var path = ShotPath(name);
         if (File.Exists(path)) File.Delete(path);
@@ -20,8 +20,10 @@ public class ModelSheetTests
             build(host);
             host.ScreenshotAtEnd(path);
             host.Run(maxFrames: frames);
+            Assert.True(File.Exists(path), $"{name} was not written");
+            SceneLook.AssertEveryModelShows(host, path);
+            if (effects) SceneLook.AssertEveryEffectShows(host, path);
         });
-        Assert.True(File.Exists(path), $"{name} was not written");
         return path;
     }
 
@@ -57,5 +59,5 @@ public class ModelSheetTests
     }
 
     [DisplayFact]
-    public void TheEffectSheetRenders() => Render("effects.png", EffectSheet.Build, EffectSheet.ShotFrames);
+    public void TheEffectSheetRenders() => Render("effects.png", EffectSheet.Build, EffectSheet.ShotFrames, effects: true);
 }

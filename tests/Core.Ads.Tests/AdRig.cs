@@ -17,7 +17,7 @@ internal sealed class AdRig : IDisposable
         {
             Seed = 3,
             FixedFrameSeconds = Frame,
-            DataFolderPath = Path.Combine(Path.GetTempPath(), "ads-tests"),
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "ads-tests", Guid.NewGuid().ToString("N")),
             Build = new BuildInfo(development, "test"),
         });
         Host.Ads = network;
@@ -48,5 +48,15 @@ internal sealed class AdRig : IDisposable
         lock (lines) return lines.Where(l => containing == null || l.Contains(containing)).ToList();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            if (Directory.Exists(Host.DataFolder.Path)) Directory.Delete(Host.DataFolder.Path, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

@@ -74,7 +74,7 @@ public class CardScreenshotTests
     private static void ShowLoaded(EngineHost host, DesktopAdNetwork network, IFullScreenAd ad)
     {
         ad.Load(AdRequest.CreateDefault());
-        Assert.True(network.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        host.RunFrames(1);
         Assert.True(ad.IsLoaded());
         ad.Show();
         host.RunFrames(1);

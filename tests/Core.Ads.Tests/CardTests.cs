@@ -2,8 +2,6 @@ namespace Core.Ads.Tests;
 
 public class CardTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
     public enum Closer { Escape, PadB, ClickClose, ClickAction, Enter, EnterTwice, PadATwice, Backspace }
 
     private sealed class Rig : IDisposable
@@ -20,8 +18,8 @@ public class CardTests
             Ad = rewarded ? Network.CreateRewarded("unit") : Network.CreateInterstitial("unit");
             Events = new AdEvents(Ad);
             Ad.Load(AdRequest.CreateDefault());
-            Assert.True(Network.WaitUntilIdle(Patience));
             Host.RunFrames(1);
+            Assert.True(Ad.IsLoaded());
         }
 
         public EngineHost Host { get; }
@@ -31,11 +29,7 @@ public class CardTests
 
         public List<string> Answers
         {
-            get
-            {
-                Assert.True(Network.WaitUntilIdle(Patience));
-                return Events.All.Where(e => e != "loaded").ToList();
-            }
+            get => Events.All.Where(e => e != "loaded").ToList();
         }
 
         public void Show()

@@ -5,15 +5,15 @@ using Core.Save;
 namespace Core.Ads.Tests;
 
 /// <summary>The ad manager on a real level's "GameManager" object, answered by the desktop network.</summary>
-[Collection(Statics.Name)]
 public sealed class EndToEndTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private const float Frame = 1f / 60f;
 
     private readonly EngineHost host;
     private readonly DesktopAdNetwork network;
     private readonly JsonLinesAnalytics analytics = new();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ads-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> lines = new();
     private GameManager game = null!;
     private MobileAdManager ads = null!;
 
@@ -24,6 +24,10 @@ public sealed class EndToEndTests : IDisposable
             FixedFrameSeconds = 1f / 60f,
             DataFolderPath = dataDir,
             Analytics = analytics,
+        });
+        host.Log.AddSink((_, line) =>
+        {
+            lock (lines) lines.Add(line);
         });
         network = AdsBuilder.CreateNetwork(host, AdFill.Fill, seed: 4);
         host.Ads = network;
@@ -40,10 +44,26 @@ public sealed class EndToEndTests : IDisposable
         host.RunFrames(1);
     }
 
-    private void Settle()
+    // As long as the network takes to answer a load, and the frame that hands the answer over.
+    private void Settle() => host.RunSeconds(network.Options.LoadDelay.TotalSeconds + 2 * Frame);
+
+    [Fact]
+    public void BothAdvertisementsLoadAfterTheNetworksDelayLongBeforeTheLoadTimeout()
     {
-        Assert.True(network.WaitUntilIdle(Patience));
-        host.RunFrames(1);
+        double? interstitialAt = null, rewardedAt = null;
+        while (host.Time.RealNow < 15)
+        {
+            host.RunFrames(1);
+            if (ads.interstitialLoaded) interstitialAt ??= host.Time.RealNow;
+            if (ads.rewardedLoaded) rewardedAt ??= host.Time.RealNow;
+        }
+        // Asked for in the first frame, answered 0.7 s of the host's clock later.
+        var delay = network.Options.LoadDelay.TotalSeconds;
+        Assert.InRange(interstitialAt ?? -1, delay, delay + 2 * Frame + 1e-4);
+        Assert.Equal(interstitialAt, rewardedAt);
+        Assert.True(ads.interstitialLoaded);
+        Assert.True(ads.rewardedLoaded);
+        lock (lines) Assert.DoesNotContain(lines, l => l.Contains(MobileAdManager.LoadTimeoutMessage));
     }
 
     [Fact]
@@ -59,7 +79,7 @@ public sealed class EndToEndTests : IDisposable
         Assert.True(ads.interstitialLoaded);
         // A player past the tutorial and three levels, three minutes in.
         SaveGameManager.GetInstance(host).saveData.currentLevel = GameManager.FirstInterstitialProgress;
-        host.RunSeconds(181);
+        host.SkipTime(181);
         var first = ads;
         game.LoadNextLevel();
         Assert.True(network.IsShowing);
@@ -75,9 +95,11 @@ public sealed class EndToEndTests : IDisposable
 
         host.Input.Script.Tap(Key.Escape);
         host.RunFrames(1);
-        Settle();
-        host.RunFrames(2);
+        Assert.Empty(analytics.Events("interstitial_close"));
+        // The close is raised on the network's thread at the start of the next frame, and handed over in it.
+        host.RunFrames(1);
         Assert.Single(analytics.Events("interstitial_close"));
+        host.RunFrames(2);
         Assert.Equal(1f, host.Time.Scale);
         Assert.Null(host.Scene.FindByName("Ad Callbacks"));
     }
@@ -88,15 +110,22 @@ public sealed class EndToEndTests : IDisposable
         Settle();
         Assert.True(ads.rewardedLoaded);
         var calls = new List<string>();
-        ads.RequestRewarded(() => calls.Add("closed"), () => calls.Add("reward"), e => calls.Add("failed " + e));
+        var threads = new List<int>();
+        void Note(string what)
+        {
+            calls.Add(what);
+            threads.Add(System.Environment.CurrentManagedThreadId);
+        }
+        ads.RequestRewarded(() => Note("closed"), () => Note("reward"), e => Note("failed " + e));
         Assert.True(ads.canvas!.Object.ActiveSelf);
         Assert.True(network.IsShowing);
 
         host.RunSeconds(5.2);
         host.Input.Script.Tap(Key.Enter);
-        host.RunFrames(1);
-        Settle();
+        host.RunFrames(2);
         Assert.Equal(new[] { "reward", "closed" }, calls);
+        // The network raises both on its own thread; the revive they pay for must run on the frame loop.
+        Assert.All(threads, t => Assert.Equal(System.Environment.CurrentManagedThreadId, t));
         Assert.False(ads.canvas.Object.ActiveSelf);
         Assert.False(ads.rewardedLoaded);
 

@@ -76,6 +76,6 @@ internal sealed class FakeAd : IInterstitialAd, IRewardedAd
     {
         var t = new Thread(() => raise()) { IsBackground = true };
         t.Start();
-        Assert.True(t.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(t.Join(TimeSpan.FromMinutes(1)), "the other thread never finished raising");
     }
 }

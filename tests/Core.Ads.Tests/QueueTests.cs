@@ -1,8 +1,10 @@
 namespace Core.Ads.Tests;
 
-[Collection(Statics.Name)]
 public class QueueTests
 {
+    // Only a safety limit against a hang: the waits below end on an event.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
     [Fact]
     public void AnEventFromAnotherThreadChangesNothingUntilTheNextFrame()
     {
@@ -67,20 +69,22 @@ public class QueueTests
         var m = rig.Manager;
         var ran = new List<string>();
         Thread? foreign = null;
+        var blocked = false;
         m.Enqueue(() =>
         {
             ran.Add("first");
             m.Enqueue(() => ran.Add("queued by an action"));
             foreign = new Thread(() => m.Enqueue(() => ran.Add("queued by a thread")));
             foreign.Start();
-            // The thread cannot get in while the drain holds the queue.
-            SpinWait.SpinUntil(() => foreign.ThreadState == ThreadState.WaitSleepJoin, TimeSpan.FromSeconds(2));
+            // The thread cannot get in while the drain holds the queue: it blocks on the lock.
+            blocked = SpinWait.SpinUntil(() => foreign.ThreadState == ThreadState.WaitSleepJoin, Patience);
             ran.Add("first done");
         });
         m.Enqueue(() => ran.Add("second"));
 
         rig.Frames(1);
-        Assert.True(foreign!.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(blocked, "the foreign thread never reached the queue's lock");
+        Assert.True(foreign!.Join(Patience));
         Assert.Equal(new[] { "first", "first done", "second" }, ran);
 
         rig.Frames(1);

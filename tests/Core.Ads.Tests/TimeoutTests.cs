@@ -1,6 +1,5 @@
 namespace Core.Ads.Tests;
 
-[Collection(Statics.Name)]
 public class TimeoutTests
 {
     [Fact]

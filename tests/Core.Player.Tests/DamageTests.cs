@@ -1,6 +1,5 @@
 namespace Core.Player.Tests;
 
-[Collection(ClassWideState.Name)]
 public class DamageTests
 {
     public static TheoryData<string, float, string> Causes => new()

@@ -68,6 +68,41 @@ public class MovementTests
     }
 
     [Theory]
+    // facing yaw, stick direction (x, z), the shortest turn to it in degrees
+    [InlineData(170f, -0.17364818f, -0.9848077f, 20f)]
+    [InlineData(-170f, 0.17364818f, -0.9848077f, -20f)]
+    [InlineData(10f, -0.17364818f, 0.9848077f, -20f)]
+    [InlineData(350f, 0.17364818f, 0.9848077f, 20f)]
+    [InlineData(0f, 1f, 0f, 90f)]
+    [InlineData(700f, 0f, 1f, 20f)]
+    public void TheHeroTurnsToItsNewDirectionTheShortWay(float yaw, float x, float z, float turn)
+    {
+        var (host, hero) = HeroRig.Standing();
+        using var _ = host;
+        hero.eulerDirection = new Vector3(0, yaw, 0);
+        hero.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        hero.InputMove(new Vector2(x, z), 0);
+        var facing = Yaw(hero);
+        var turned = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrames(1);
+            var now = Yaw(hero);
+            turned += MathUtil.DeltaAngle(facing, now);
+            facing = now;
+        }
+        // All of the turn one way, none of it round the long way.
+        Assert.Equal(turn, turned, 0.5f);
+        Assert.Equal(0f, MathUtil.DeltaAngle(Yaw(hero), MathF.Atan2(x, z) * MathUtil.Rad2Deg), 0.5f);
+    }
+
+    private static float Yaw(Player hero)
+    {
+        var f = hero.Transform.Forward;
+        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+    }
+
+    [Theory]
     // facing yaw, velocity direction, expected (VelX, VelY)
     [InlineData(0f, 0f, 1f, 0f, -1f)]
     [InlineData(0f, 1f, 0f, -1f, 0f)]

@@ -149,6 +149,32 @@ public class PunchingTests
         Assert.True(v.Z > 5f && v.Y > 3f, $"launched at {v}");
     }
 
+    [Fact]
+    public void AQuickTapAfterASuperPunchIsAnOrdinaryPunch()
+    {
+        var (host, hero, target) = Facing();
+        using var _ = host;
+        var thrown = new Thrown(hero);
+        hero.PunchDown();
+        Rig.Seconds(host, hero.punchHoldMax + 0.05f);
+        hero.PunchUp();
+        Assert.Equal(1, thrown.Strong);
+        // The freeze, the launch and both cooldowns are over; the heavy target is still in reach.
+        Rig.Seconds(host, 1f);
+        Assert.Equal(1, target.PunchesReceived);
+        Assert.Single(hero.onDamageArea);
+
+        hero.PunchDown();
+        host.RunFrames(3);
+        Assert.False(hero.charged);
+        hero.PunchUp();
+        // The charge of the last press is not this one's: a normal punch that lands at once.
+        Assert.Equal((1, 1), (thrown.Normal, thrown.Strong));
+        Assert.Equal(1, hero.GetSuperPunchCounter());
+        Assert.Equal(2, target.PunchesReceived);
+        Assert.False(hero.rastroForte is { ActiveSelf: true });
+    }
+
     public static TheoryData<string, bool> Interruptions => new()
     {
         { "none", true },

@@ -3,7 +3,6 @@ using UI.Countdown;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class CountdownTests
 {
     private sealed class Parts

@@ -5,7 +5,6 @@ using VandleGenerics.Visuals;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class GameManagerTests
 {
     [Theory]
@@ -178,6 +177,30 @@ public class GameManagerTests
         Assert.True(VandleGenerics.Save.SaveSystem<SaveData>.LoadGame(rig.Host, ref stored));
         Assert.Equal(1, stored!.currentLevel);
         Assert.Equal(1, SaveGameManager.GetInstance(rig.Host).saveData.currentLevel);
+    }
+
+    [Fact]
+    public void TheWinIsAnnouncedBeforeTheProgressMovesOnAndIsSaved()
+    {
+        using var rig = new LevelRig(build: r => r.Manager.victoryScreenDelay = 0.5f).Started();
+        rig.Record.currentLevel = 4;
+        rig.Record.currentLevelCombo = 2;
+        (int level, int combo, int? stored)? atWin = null;
+        rig.Manager.onGameWin += (_, _) => atWin = (rig.Record.currentLevel, rig.Record.currentLevelCombo, Stored(rig)?.currentLevel);
+        rig.Manager.StartCounting();
+        rig.Manager.GameWin();
+        rig.Run(1);
+
+        // The listeners see the level being won, with the streak already counting it; the file still holds the start's record.
+        Assert.Equal((4, 3, (int?)0), atWin);
+        Assert.Equal((5, 3), (rig.Record.currentLevel, rig.Record.currentLevelCombo));
+        Assert.Equal(5, Stored(rig)?.currentLevel);
+    }
+
+    private static SaveData? Stored(LevelRig rig)
+    {
+        SaveData? stored = null;
+        return VandleGenerics.Save.SaveSystem<SaveData>.LoadGame(rig.Host, ref stored) ? stored : null;
     }
 
     public static TheoryData<string> SaveBlockers() => new() { "directory", "locked", "link to /dev/full" };
@@ -435,7 +458,9 @@ public class GameManagerTests
         for (var i = 0; i < levels.Length; i++) save.fases.Add(new SaveGameManager.FaseStruct(levels[i], "L" + i));
         rig.Record.currentLevel = progress;
         rig.Frames(1);
-        rig.Run(clock - rig.Host.Time.Now);
+        // Straight to the late clock: nothing in between matters here.
+        rig.Host.SkipTime(clock - rig.Host.Time.Now);
+        rig.Frames(1);
         GameManager.Shared(rig.Host).lastAdShowed = lastAd;
 
         rig.Manager.LoadNextLevel();

@@ -5,7 +5,6 @@ using VandleGenerics.Visuals;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class LogTests
 {
     private static EngineHost Host(bool development) =>

@@ -6,7 +6,6 @@ using Environment.Waves;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class WaveTests
 {
     /// <summary>A zombie template that counts its arrivals.</summary>

@@ -5,7 +5,6 @@ using Environment.Zones;
 
 namespace Core.Tests;
 
-[Collection(Statics.Name)]
 public class ZoneTests
 {
     private static readonly Vector3 Water = new(0, -10, 0);
@@ -236,6 +235,66 @@ public class ZoneTests
         Assert.Equal(0, z.Watchdog.vazioContador);
         Assert.Equal(0, z.Watchdog.contador);
         Assert.False(rig.Spawner.waveSkip);
+    }
+
+    [Fact]
+    public void AZombieBackInsideStartsItsStuckCountAfresh()
+    {
+        var (rig, z) = Rig(checkFrequency: 1, ticks: 3);
+        using var _ = rig;
+        rig.Manager.StartCounting();
+        var zombie = Zombie(rig, z.Splash, OffArena);
+        for (var i = 0; i < 600 && z.Watchdog.contador < 2; i++) rig.Frames(1);
+        Assert.Equal(2, z.Watchdog.contador);
+
+        // Back in the arena for one check, then stuck outside again: three more checks, not one.
+        MoveTo(rig, InArena, zombie);
+        rig.Run(1);
+        Assert.Equal(0, z.Watchdog.contador);
+        MoveTo(rig, OffArena, zombie);
+        rig.Run(2);
+        Assert.True(zombie.Object.IsAlive, "killed as stuck by a count left over from before it came back");
+        Assert.False(rig.Spawner.waveSkip);
+        rig.Run(1.1);
+        Assert.False(zombie.Object.IsAlive);
+    }
+
+    public static TheoryData<string, Vector3> HitAreasReachingIn => new()
+    {
+        // where the zombie's body is, next to the volume its hit area reaches into
+        { "water", Water + new Vector3(0, 5, 0) },
+        { "arena", OffArena + new Vector3(-12, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HitAreasReachingIn))]
+    public void AZombiesHitAreaReachingIntoAZoneDoesNotPutItThere(string zone, Vector3 body)
+    {
+        var (rig, z) = Rig(checkFrequency: 1, ticks: 3);
+        using var _ = rig;
+        rig.Manager.StartCounting();
+        var zombie = Zombie(rig, z.Splash, body);
+        var area = rig.Host.Scene.CreateObject("Hit Area", zombie.Transform);
+        area.Add(new SphereCollider { Radius = 4f, IsTrigger = true });
+        rig.Frames(2);
+
+        // Neither drowned by the water nor counted inside the arena by its reach alone.
+        Assert.True(zombie.Object.IsAlive);
+        Assert.Equal(0, rig.Manager.GetEnemiesDestroyed());
+        Assert.Empty(z.Watchdog.enemies);
+        if (zone == "arena")
+        {
+            // Its body is outside, so the watchdog takes it for stuck.
+            rig.Run(3.5);
+            Assert.False(zombie.Object.IsAlive);
+            Assert.Equal(0, z.Source.OneShotCount);
+        }
+        else
+        {
+            MoveTo(rig, Water, zombie);
+            Assert.False(zombie.Object.IsAlive);
+            Assert.Equal(1, rig.Manager.GetEnemiesDestroyed());
+        }
     }
 
     [Fact]

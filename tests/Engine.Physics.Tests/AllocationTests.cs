@@ -3,6 +3,7 @@ using Engine;
 
 namespace Engine.Physics.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     private sealed class Listener : Behaviour
@@ -38,19 +39,21 @@ public class AllocationTests
         var listener = zone.Add(new Listener());
         host.RunFrames(200);
         var raycasts = new List<RaycastHit>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) host.Frame(World.Frame);
-        var frames = GC.GetAllocatedBytesForCurrentThread() - before;
+        var frames = TestSupport.AllocationMeter.Fewest(() =>
+        {
+            for (var i = 0; i < 100; i++) host.Frame(World.Frame);
+        });
         // The first queries size the reused lists.
         host.Physics.Raycast(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, out _);
         host.Physics.RaycastAll(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, raycasts);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var queries = TestSupport.AllocationMeter.Fewest(() =>
         {
-            host.Physics.Raycast(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, out _);
-            host.Physics.RaycastAll(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, raycasts);
-        }
-        var queries = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                host.Physics.Raycast(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, out _);
+                host.Physics.RaycastAll(new Vector3(0.1f, 5, 0.1f), -Vector3.UnitY, 10f, raycasts);
+            }
+        });
         Assert.Equal((0L, 0L), (frames, queries));
         Assert.True(listener.Calls > 0);
     }

@@ -3,6 +3,7 @@ using Engine;
 
 namespace Engine.Physics.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class BodyTests
 {
     [Fact]

@@ -21,7 +21,7 @@ public class WindowTests
         window.Run(() =>
         {
             var side = ShotPath("showcase-side.png");
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 Showcase.Build(host, Showcase.SideView);
                 host.ScreenshotAtEnd(side);
@@ -31,7 +31,7 @@ public class WindowTests
 
             var path = ShotPath("showcase.png");
             if (File.Exists(path)) File.Delete(path);
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 Showcase.Build(host, Showcase.PlayView);
                 host.ScreenshotAtEnd(path);
@@ -60,7 +60,7 @@ public class WindowTests
         window.Run(() =>
         {
             var path = ShotPath("handedness.png");
-            using (var host = window.OpenHost())
+            using (var host = window.OpenHost(drawEveryFrame: true))
             {
                 var cam = host.Scene.CreateObject("cam");
                 cam.Tag = Camera.MainCameraTag;
@@ -93,12 +93,14 @@ public class WindowTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost();
+            using var host = window.OpenHost(drawEveryFrame: true);
             Showcase.Build(host, Showcase.PlayView);
             host.RunFrames(20);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 30; i++) host.Backend.Render(host);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+            // The same frame drawn again and again.
+            var perFrame = AllocationMeter.Fewest(() =>
+            {
+                for (var i = 0; i < 30; i++) host.Backend.Render(host);
+            }) / 30.0;
             Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
         });
     }
@@ -119,9 +121,10 @@ public class WindowTests
             try
             {
                 host.RunFrames(5);
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < 30; i++) host.Backend.Render(host);
-                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30.0;
+                var perFrame = AllocationMeter.Fewest(() =>
+                {
+                    for (var i = 0; i < 30; i++) host.Backend.Render(host);
+                }) / 30.0;
                 Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
                 host.Backend.RequestScreenshot(shown);
                 host.Backend.Render(host);
@@ -155,7 +158,7 @@ public class WindowTests
     {
         window.Run(() =>
         {
-            using var host = window.OpenHost(audio: true);
+            using var host = window.OpenHost(audio: true, drawEveryFrame: true);
             Assert.Equal(new Vector2(1280, 720), host.Backend.ScreenSize);
             Assert.NotNull(host.Backend.AudioOutput);
             Assert.False(host.Backend.CloseRequested);

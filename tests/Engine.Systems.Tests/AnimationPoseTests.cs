@@ -3,6 +3,7 @@ using Engine.Animation;
 
 namespace Engine.Systems.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class AnimationPoseTests
 {
     private static AnimatorDefinition Posed(float layerWeight, LayerBlending blending, float layerAngle)

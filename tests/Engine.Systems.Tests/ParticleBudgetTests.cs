@@ -46,24 +46,22 @@ public class ParticleBudgetTests
     }
 
     [Fact]
-    public void ReplacingTheOldestDrawsNoNumbersFromTheGamesRandom()
+    public void ParticlesDrawNoNumbersFromTheGamesRandom()
     {
         using var host = EngineHost.Headless(seed: 9);
-        var ps = host.Scene.CreateObject("fx").Add(new ParticleSystem
-        {
-            EmissionRate = 0f, MaxParticles = 5, StartLifetime = new FloatRange(1f, 2f), StartSpeed = new FloatRange(1f, 4f),
-        });
-        ps.Emit(5);
-        var afterFilling = host.Random.Value;
+        var untouched = host.Random.Value;
         using var twin = EngineHost.Headless(seed: 9);
-        var same = twin.Scene.CreateObject("fx").Add(new ParticleSystem
+        var ps = twin.Scene.CreateObject("fx").Add(new ParticleSystem
         {
-            EmissionRate = 0f, MaxParticles = 5, StartLifetime = new FloatRange(1f, 2f), StartSpeed = new FloatRange(1f, 4f),
+            EmissionRate = 30f, MaxParticles = 5, StartLifetime = new FloatRange(1f, 2f), StartSpeed = new FloatRange(1f, 4f),
+            StartDelay = new FloatRange(0f, 0.1f),
         });
-        same.Emit(25);
-        // Twenty more births into a full system, and the game's next number is still the same.
-        Assert.Equal(afterFilling, twin.Random.Value);
-        Assert.Equal(5, same.ParticleCount);
+        ps.AddBurst(new ParticleBurst(0.2f, 2, 6, 1, 0.01f));
+        ps.Emit(25);
+        twin.RunFrames(30);
+        // Births, bursts, delays and replacements of a full system: the game's next number is still the same.
+        Assert.Equal(5, ps.ParticleCount);
+        Assert.Equal(untouched, twin.Random.Value);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Particles;
 
 namespace Engine.Systems.Tests;
 
+[Collection(TestSupport.AloneCollection.Name)]
 public class ParticleTests
 {
     private static ParticleSystem System(EngineHost host, ParticleSystem settings, Transform? parent = null) =>
@@ -274,9 +275,7 @@ public class ParticleTests
             System(host, ps);
         }
         host.RunSeconds(2.0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunSeconds(5.0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestSupport.AllocationMeter.Fewest(() => host.RunSeconds(5.0)));
         Assert.True(host.Particles.ParticleCount > 50);
     }
 

@@ -157,4 +157,53 @@ public class RoutineTests
         Assert.InRange(steps, 4999, 5000);
         Assert.Equal(100.0, host.Time.Now, 3);
     }
+
+    [Theory]
+    // time scale: the skipped real time, and game time as the scale makes it
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void SkippingTheClockBringsWhatFellDueInTheGapOnTheNextFrameOnly(float scale)
+    {
+        using var host = EngineHost.Headless();
+        var b = host.Scene.CreateObject("r").Add(new ActionBehaviour());
+        var gone = host.Scene.CreateObject("timed");
+        var log = new List<string>();
+        var frames = 0;
+        b.Frame = () => frames++;
+        host.RunFrames(1);
+        host.Time.Scale = scale;
+        b.Run(Marks(log, _ => "", Wait.Seconds(100)));
+        var real = new List<string>();
+        b.Run(Marks(real, _ => "", Wait.RealSeconds(100)));
+        host.Scene.Destroy(gone, 100f);
+        var (now, realNow, steps) = (host.Time.Now, host.Time.RealNow, host.PhysicsStepsRun);
+
+        host.SkipTime(200);
+        Assert.Equal(now + 200 * scale, host.Time.Now, 6);
+        Assert.Equal(realNow + 200, host.Time.RealNow, 6);
+        // Nothing ran in the gap: it comes due on the next frame.
+        Assert.Equal(1, frames);
+        Assert.Single(log);
+        Assert.True(gone.IsAlive);
+        host.RunFrames(1);
+        Assert.Equal(scale >= 0.5f ? 2 : 1, log.Count);
+        Assert.Equal(2, real.Count);
+        Assert.Equal(scale >= 0.5f, !gone.IsAlive);
+        // The world slept through it: no backlog of physics steps.
+        Assert.InRange(host.PhysicsStepsRun - steps, 0, 1);
+    }
+
+    [Fact]
+    public void TheClockOnlyMovesForwardAndOnlyBetweenFrames()
+    {
+        using var host = EngineHost.Headless();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.SkipTime(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.SkipTime(double.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.SkipTime(double.PositiveInfinity));
+        Exception? inFrame = null;
+        host.Scene.CreateObject("r").Add(new ActionBehaviour { Frame = () => inFrame ??= Record.Exception(() => host.SkipTime(1)) });
+        host.RunFrames(1);
+        Assert.IsType<InvalidOperationException>(inFrame);
+    }
 }

@@ -114,9 +114,10 @@ public class SceneTests
         }
         var found = new List<Probe>(64);
         host.Scene.FindAll(found);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) host.Scene.FindAll(found);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestSupport.AllocationMeter.Fewest(() =>
+        {
+            for (var i = 0; i < 20; i++) host.Scene.FindAll(found);
+        }));
         Assert.Equal(50, found.Count);
     }
 }

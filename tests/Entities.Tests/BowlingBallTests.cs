@@ -8,7 +8,6 @@ using VandleGenerics.Save;
 
 namespace Entities.Tests;
 
-[Collection(StaticsCollection.Name)]
 public sealed class BowlingBallTests : IDisposable
 {
     private readonly Arena arena = new();

@@ -9,7 +9,6 @@ using Entities.Props;
 
 namespace Entities.Tests;
 
-[Collection(StaticsCollection.Name)]
 public sealed class BreakableEntityTests : IDisposable
 {
     // 0.51 s is 30.6 frames of 1/60 s: the break falls inside frame 31, away from any edge.

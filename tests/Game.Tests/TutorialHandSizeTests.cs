@@ -6,7 +6,6 @@ namespace Game.Tests;
 /// The pointing hands through the whole tutorial, every step entered at many points of the
 /// hand's clips: no hand ever grows past a hand's size on screen, however its cross-fades fall.
 /// </summary>
-[Collection(ClassWideState.Name)]
 public class TutorialHandSizeTests
 {
     // The finger is 138 canvas units at rest; a press, the breathing and a fade add a little.

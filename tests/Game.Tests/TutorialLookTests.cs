@@ -2,7 +2,6 @@ using Game.Tutorial;
 
 namespace Game.Tests;
 
-[Collection(ClassWideState.Name)]
 public class TutorialLookTests
 {
     public static TheoryData<int, string> DefaultHints => new()

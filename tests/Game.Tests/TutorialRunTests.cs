@@ -4,7 +4,6 @@ using Game.Tutorial;
 
 namespace Game.Tests;
 
-[Collection(ClassWideState.Name)]
 public class TutorialRunTests
 {
     [Fact]
@@ -28,14 +27,14 @@ public class TutorialRunTests
         Assert.Equal(4, rig.Tutorial.Step);
         Assert.Equal(TutorialManager.HoldSuperPunch, rig.Label);
         rig.Seconds(1.2f);
-        var all = rig.Host.Scene.FindAll<DummyHit>();
-        Assert.Equal(4, all.Count);
-        Assert.Equal(4, rig.Spawner.allSpawned.Count);
-        foreach (var d in all)
-            if (d != first) AssertInArea(d.Transform.Position);
+        // The first has sunk right through the water and is gone; three more have come.
+        Assert.False(first.IsAlive);
+        var rest = rig.Host.Scene.FindAll<DummyHit>();
+        Assert.Equal(3, rest.Count);
+        Assert.Equal(3, rig.Spawner.allSpawned.Count);
+        foreach (var d in rest) AssertInArea(d.Transform.Position);
 
         var level = SaveGameManager.GetInstance(rig.Host).saveData!.currentLevel;
-        var rest = all.Where(d => d != first).ToList();
         KnockOff(rig, rest[0]);
         KnockOff(rig, rest[1]);
         Assert.Equal(4, rig.Tutorial.Step);

@@ -4,14 +4,13 @@ using Core.GameFlow;
 using Core.Save;
 using Core.Waves;
 using Game.Tutorial;
-using static Raylib_cs.Raylib;
 
 namespace Game.Tests;
 
 using Player = Core.Player.Player;
 
 /// <summary>The tutorial drawn by the real backend over a plain island, written to PNG files to be looked at.</summary>
-[Collection(ClassWideState.Name)]
+[Collection(WindowCollection.Name)]
 public class TutorialScreenshotTests
 {
     private static readonly ArenaLayout Arena = new()
@@ -29,11 +28,10 @@ public class TutorialScreenshotTests
     private static string ShotPath(string name) => ScreenshotFolder.PathFor("TUTORIAL_SHOTS", "punch-isles-tutorial", name);
 
     [DisplayFact]
-    public void TheFirstStepShowsItsInstructionAndTheHandOnTheStick()
+    public void EachStepShowsItsInstructionAndTheHandOnItsControl()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tutorial-shots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var first = ShotPath("tutorial-step0.png");
         try
         {
             window.Run(() =>
@@ -51,51 +49,52 @@ public class TutorialScreenshotTests
                 while (tutorial.labelText!.Value.Length == 0 && frames++ < 900) host.Run(maxFrames: 1);
                 Assert.Equal(TutorialManager.DragToMove, tutorial.labelText.Value);
                 // On the keyboard there are no on-screen controls, so no hands point at them.
-                Shot(host, "tutorial-step0-keys.png", 20);
+                var shot = Shot(host, "tutorial-step0-keys.png", 20);
+                AssertStep(host, shot, null);
                 // A click on the play area brings the controls, and the hands with them.
                 host.Input.Script.MoveMouse(new Vector2(640f, 300f));
                 host.Input.Script.Tap(MouseButton.Left);
-                Shot(host, "tutorial-step0-press.png", 24);
-                Shot(host, "tutorial-step0.png", 16);
+                shot = Shot(host, "tutorial-step0-press.png", 24);
+                AssertStep(host, shot, TutorialBuilder.StickName);
+                shot = Shot(host, "tutorial-step0.png", 16);
+                AssertStep(host, shot, TutorialBuilder.StickName);
 
-                // The later steps, for looking at.
                 tutorial.TouchedAnalog();
-                Shot(host, "tutorial-step1-jump.png", 50);
+                shot = Shot(host, "tutorial-step1-jump.png", 50);
+                Assert.Equal(TutorialManager.JumpText, tutorial.labelText.Value);
+                AssertStep(host, shot, TutorialBuilder.JumpButtonName);
+
                 HeroEvents.Raise(hero, "onJump", EventArgs.Empty);
                 HeroEvents.Raise(hero, "onDoubleJump", EventArgs.Empty);
-                Shot(host, "tutorial-step3-punch.png", 110);
-                manager.NotifyEnemyDeath(host.Scene.FindAll<Entities.Props.DummyHit>()[0].Object);
-                Shot(host, "tutorial-step4-hold.png", 100);
-                hero.Respawn(hero.Transform.Position);
-                Shot(host, "tutorial-respawn-warning.png", 40);
-            });
+                shot = Shot(host, "tutorial-step3-punch.png", 110);
+                Assert.Equal(TutorialManager.KnockThemOff, tutorial.labelText.Value);
+                AssertStep(host, shot, TutorialBuilder.PunchButtonName);
+                // The first dummy has come down in view, on the island.
+                Assert.Single(host.Scene.FindAll<Entities.Props.DummyHit>());
+                SceneLook.AssertEveryModelShows(host, shot);
 
-            Assert.True(File.Exists(first));
-            var image = LoadImage(first);
-            try
-            {
-                Assert.Equal(1280, image.Width);
-                // The instruction at the top: white letters in a dark outline.
-                var letters = Count(image, 340, 30, 940, 120, c => c.R > 235 && c.G > 235 && c.B > 235);
-                var outline = Count(image, 340, 30, 940, 120, c => c.R < 60 && c.G < 80 && c.B < 110);
-                // A white hand over the stick in the lower left.
-                var hand = Count(image, 150, 300, 480, 640, c => c.R > 240 && c.G > 240 && c.B > 240);
-                Assert.True(letters > 1500 && outline > 800 && hand > 800, $"letters {letters}, outline {outline}, hand {hand}");
-            }
-            finally
-            {
-                UnloadImage(image);
-            }
-            var keys = LoadImage(ShotPath("tutorial-step0-keys.png"));
-            try
-            {
-                var hand = Count(keys, 150, 300, 480, 640, c => c.R > 240 && c.G > 240 && c.B > 240);
-                Assert.True(hand < 50, $"a hand of {hand} pixels points at hidden controls");
-            }
-            finally
-            {
-                UnloadImage(keys);
-            }
+                manager.NotifyEnemyDeath(host.Scene.FindAll<Entities.Props.DummyHit>()[0].Object);
+                shot = Shot(host, "tutorial-step4-hold.png", 100);
+                Assert.Equal(TutorialManager.HoldSuperPunch, tutorial.labelText.Value);
+                AssertStep(host, shot, TutorialBuilder.PunchButtonName);
+                // Holding is shown by the charge glowing round the punch button; three more dummies stand by.
+                var glow = HandPart(host, TutorialHandAnimator.Punch.Charge).Get<Image>()!;
+                var glowBox = Picture.Load(shot).FromScreen(glow.RectTransform.ScreenRect);
+                Picture.Load(shot).AssertShows("the charge glow", glowBox, Picture.Hue(glow.Color, minSaturation: 0.4f), glowBox.Area / 5);
+                Assert.Equal(4, host.Scene.FindAll<Entities.Props.DummyHit>().Count);
+                SceneLook.AssertEveryModelShows(host, shot);
+
+                hero.Respawn(hero.Transform.Position);
+                shot = Shot(host, "tutorial-respawn-warning.png", 40);
+                // The coral warning over the island, with its white words.
+                var picture = Picture.Load(shot);
+                var warning = picture.FromScreen(tutorial.respawnAviso!.Get<RectTransform>()!.ScreenRect);
+                Assert.InRange(warning.X1 - warning.X0, 500, 800);
+                picture.AssertShows("the respawn warning", warning, Picture.Hue(tutorial.respawnAviso.Get<Image>()!.Color), warning.Area / 2);
+                picture.AssertShows("the warning's words", warning, White, warning.Area / 25);
+                // The hero is back where it fell from (the dummies may stand behind the warning).
+                SceneLook.AssertEveryModelShows(host, shot, o => o.GetInParent<Player>() != null);
+            });
         }
         finally
         {
@@ -103,22 +102,61 @@ public class TutorialScreenshotTests
         }
     }
 
-    private static void Shot(EngineHost host, string name, int frames)
+    private static readonly string[] Controls = [TutorialBuilder.StickName, TutorialBuilder.JumpButtonName, TutorialBuilder.PunchButtonName];
+    private static readonly HandBones[] Hands = [TutorialHandAnimator.Stick, TutorialHandAnimator.Jump, TutorialHandAnimator.Punch];
+
+    private static readonly Func<Pixel, bool> White = p => p.R > 245 && p.G > 245 && p.B > 245;
+
+    /// <summary>The instruction at the top, white in its dark outline, and only the hand of <paramref name="control"/> (none for null), on it.</summary>
+    private static void AssertStep(EngineHost host, string shot, string? control)
+    {
+        var picture = Picture.Load(shot);
+        var label = host.Scene.FindByName("TutorialLabel")!.Get<Text>()!;
+        var words = picture.FromScreen(label.RectTransform.ScreenRect);
+        picture.AssertShows("the instruction's letters", words, White, words.Area / 40);
+        picture.AssertShows("the instruction's outline", words, Picture.Near(label.OutlineColor, 45), words.Area / 60);
+
+        for (var i = 0; i < Controls.Length; i++)
+        {
+            var fill = HandPart(host, Hands[i].Finger).Transform.Find("Fill")!.Object.Get<Image>()!;
+            var hand = picture.FromScreen(fill.RectTransform.ScreenRect);
+            var on = picture.FromScreen(host.Scene.FindByName(Controls[i])!.Get<RectTransform>()!.ScreenRect);
+            if (Controls[i] != control)
+            {
+                picture.AssertLacks($"the hand on {Controls[i]}", hand, White, 40);
+                continue;
+            }
+            // The fingertip touches the control it points at.
+            var tip = (X: (hand.X0 + hand.X1) / 2, Y: hand.Y0);
+            Assert.True(tip.X >= on.X0 - 40 && tip.X <= on.X1 + 40 && tip.Y >= on.Y0 - 40 && tip.Y <= on.Y1 + 40,
+                $"{Path.GetFileName(shot)}: the hand at {hand} is not on {control} at {on}");
+            picture.AssertShows($"the hand on {control}", hand, White, hand.Area / 8);
+        }
+    }
+
+    private static SceneObject HandPart(EngineHost host, string name)
+    {
+        var canvas = host.Scene.FindByName(TutorialBuilder.CanvasName)!.Transform;
+        return Find(canvas, name) ?? throw new InvalidOperationException($"no hand part {name}");
+
+        static SceneObject? Find(Transform t, string name)
+        {
+            foreach (var child in t.Children)
+            {
+                if (child.Object.Name == name) return child.Object;
+                if (Find(child, name) is { } below) return below;
+            }
+            return null;
+        }
+    }
+
+    private static string Shot(EngineHost host, string name, int frames)
     {
         var path = ShotPath(name);
         if (File.Exists(path)) File.Delete(path);
         host.ScreenshotAtEnd(path);
         host.Run(maxFrames: frames);
         Assert.True(File.Exists(path), $"{name} was not written");
-    }
-
-    // Pixels of the box (from the top-left) that pass the test.
-    private static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-                if (test(GetImageColor(image, x, y))) n++;
-        return n;
+        return path;
     }
 }

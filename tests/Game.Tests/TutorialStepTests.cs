@@ -2,7 +2,6 @@ using Game.Tutorial;
 
 namespace Game.Tests;
 
-[Collection(ClassWideState.Name)]
 public class TutorialStepTests
 {
     public static TheoryData<string, int, string, int, int, int, string> Sequences => new()

@@ -13,7 +13,7 @@ namespace PunchIsles.Tests;
 /// to look at: a sack mid-swing, a glove mid-punch, the bomb button, the hero riding a raft, a
 /// seesaw tipping under it and the ferry carrying it. Runs only when PUNCH_ISLES_SHOWCASE names a folder.
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(RealWindow.Name)]
 public class ArenaShowcaseTests
 {
     [SkippableFact]

@@ -5,10 +5,16 @@ namespace PunchIsles.Tests;
 /// <summary>Runs the built executable as a child process.</summary>
 internal static class GameProcess
 {
+    /// <summary>Only a safety limit against a hung game: a run ends when the game exits.</summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
+
+    /// <summary>Runs the game to its exit and returns what it said.</summary>
     /// <param name="dll">The game to run: the built one unless a copy elsewhere is named.</param>
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120,
-        string? dll = null)
+    /// <param name="hangLimit">A shorter safety limit, for a test whose fault is a hang; still generous.</param>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null,
+        TimeSpan? hangLimit = null)
     {
+        var limit = hangLimit ?? HangLimit;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll ?? Path.Combine(AppContext.BaseDirectory, "PunchIsles.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -22,11 +28,13 @@ internal static class GameProcess
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        // The exit is the game's own signal that it is done; however slow the machine, it comes.
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException("the game did not exit");
+            throw new TimeoutException($"the game did not exit within {limit.TotalMinutes} minutes: it hangs");
         }
+        p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 

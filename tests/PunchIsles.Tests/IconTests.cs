@@ -24,9 +24,9 @@ public class IconTests
             File.WriteAllBytes(ico, IconFile(File.ReadAllBytes(png), icon.Width));
         }
 
-        var image = PngImage.Load(png);
+        var image = TestSupport.Picture.Load(png);
         Assert.Equal((icon.Width, icon.Height), (image.Width, image.Height));
-        Assert.True(image.Rgba.AsSpan().SequenceEqual(icon.Pixels), "the PNG is not the icon the code draws");
+        Assert.True(image.ToRgba().AsSpan().SequenceEqual(icon.Pixels), "the PNG is not the icon the code draws");
         // The ICO holds that same PNG as its one picture.
         Assert.Equal(IconFile(File.ReadAllBytes(png), icon.Width), File.ReadAllBytes(ico));
     }

@@ -12,7 +12,7 @@ namespace PunchIsles.Tests;
 /// A new player's first session, from an empty data folder to the main menu and back into the
 /// game, played with a gamepad alone on the real content and the desktop advertising network.
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(RealWindow.Name)]
 public class JourneyTests
 {
     [Fact]
@@ -41,7 +41,7 @@ public class JourneyTests
         var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
         Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
         Directory.CreateDirectory(folder!);
-        using var pad = new PadPlayer(new RaylibBackend(new RaylibBackendOptions { Audio = false }), folder, level: Catalogue.IndexOf("Zombie Tide")) { SuperPunches = true };
+        using var pad = new PadPlayer(new RaylibBackend(new RaylibBackendOptions { Audio = false }), folder, level: CatalogueEntry.Of("Zombie Tide")) { SuperPunches = true };
         var combo = pad.Host.Scene.FindAll<UI.Hud.ComboCounter>().Single();
         pad.RunUntil(() => combo.Combo >= UI.Hud.ComboCounter.ShownFrom, 90f, "a combo", pad.FightStep);
         pad.Seconds(0.15f);
@@ -50,9 +50,11 @@ public class JourneyTests
 
     private static void Play(PadPlayer pad)
     {
-        // A new player goes straight into the tutorial.
+        // A new player is asked a name, skips it with B and goes straight into the tutorial.
         pad.Host.RunFrames(5);
-        Assert.Equal(TutorialArenaName, pad.SceneName);
+        Assert.Equal(MenuScene, pad.SceneName);
+        pad.Tap(GamepadButton.B);
+        pad.RunUntil(() => pad.SceneName == TutorialArenaName, 2f, "the tutorial");
         var hero = pad.Hero!;
         pad.RunUntil(() => !hero.IsInputBlocked(), 10f, "the countdown releasing the hero");
         pad.Seconds(0.5f);
@@ -82,6 +84,8 @@ public class JourneyTests
             pad.RunUntil(() => pad.Focused == "NextLevelButton", 3f, "the focus on NEXT");
             // The player lingers on the second win panel until three minutes have gone by.
             if (level == 2) pad.RunUntil(() => pad.Host.Time.Now > 181.0, 120f, "three minutes of play");
+            // On a loaded machine the network's worker may not have answered the interstitial's load yet.
+            if (level == 3) pad.LetAdsAnswer();
             pad.Confirm("NextLevelButton");
             if (level == 3) break;
             pad.Seconds(1f);
@@ -144,6 +148,12 @@ public class JourneyTests
         Assert.True(pad.EndScreen!.buttonAd!.ActiveSelf);
         pad.RunUntil(() => pad.EndScreen is { Canvas: EndgameUIController.LoseCanvas }, EndgameUIController.ReviveSeconds + 2f, "the loss panel");
         pad.RunUntil(() => pad.Focused == "RetryButton", 3f, "the focus on RETRY");
+        // The loss panel tells the run's own figures; a lost level pays no gems.
+        var manager = pad.Host.Scene.FindByName("GameManager")!.Get<Core.GameFlow.GameManager>()!;
+        pad.RunUntil(() => pad.EndScreen!.CompletionTime == (int)manager.timer, 3f, "the loss panel's time counted up");
+        Assert.Equal(EndgameUIController.FormatCompletionTime((int)manager.timer), pad.EndScreen!.loseCompletionTime!.Value);
+        Assert.Equal("0", pad.EndScreen.loseGemsEarned!.Value);
+        Assert.Equal(0, manager.levelProgress!.LastReward!.Gems);
         pad.Shot("06-loss-panel.png");
         pad.FocusOn("LoseMenuButton", GamepadButton.DPadRight);
         pad.Confirm("LoseMenuButton");

@@ -8,16 +8,22 @@ using Entities.Props;
 
 namespace PunchIsles.Tests;
 
-[Collection(ClassWide.Name)]
 public class LevelRunTests
 {
     [Fact]
-    public void ANewPlayerGoesFromTheMenuStraightIntoTheTutorial()
+    public void ANewPlayerGoesFromTheMenuIntoTheTutorialOnceTheNameIsGiven()
     {
         using var run = new LevelRun(expectLevel: false);
         Assert.Equal("CenaMenu", run.Host.Scenes.ActiveSceneName);
         run.Host.RunSeconds(3);
+        // The name screen waits for the player.
+        Assert.Equal("CenaMenu", run.Host.Scenes.ActiveSceneName);
+        run.Host.Input.Script.Type("Tumba");
+        run.Host.RunFrames(1);
+        run.Host.Input.Script.Tap(Engine.Input.Key.Enter);
+        run.Host.RunFrames(3);
         Assert.Equal("TutorialArena", run.Host.Scenes.ActiveSceneName);
+        Assert.Equal("Tumba", SaveGameManager.GetInstance(run.Host).saveData.nome);
         Assert.Empty(run.Errors);
     }
 
@@ -88,7 +94,7 @@ public class LevelRunTests
     }
 
     /// <summary>The first countdown survival, won by lasting out its clock.</summary>
-    private static int TimedLevel => Catalogue.IndexOf("Training Isle");
+    private static int TimedLevel => CatalogueEntry.Of("Training Isle");
 
     public static TheoryData<int, int, int, bool> SavedAndPracticeRuns => new()
     {

@@ -7,8 +7,7 @@ using Engine.Ads;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Core.Punch;
-using Entities.Props;
+using Game.Bot;
 using UI.EndScreen;
 using UI.Settings;
 using Player = Core.Player.Player;
@@ -22,18 +21,12 @@ namespace PunchIsles.Tests;
 /// </summary>
 internal sealed class PadPlayer : IDisposable
 {
-    private const float Reach = 1.5f;
-    private const float PunchEvery = 0.35f;
-
-    private readonly List<DummyHit> dummies = new();
-    private readonly List<Core.Enemies.Enemy> zombies = new();
-    private readonly List<PunchableEntity> targets = new();
-    private double lastPunch = double.NegativeInfinity;
-
-    public PadPlayer(IBackend? backend = null, string? screenshots = null, int? level = null)
+    /// <param name="dataFolder">The game's data folder; a fresh one when null (a returning player's when given).</param>
+    /// <param name="clock">The local time the game starts at; the machine's clock when null.</param>
+    public PadPlayer(IBackend? backend = null, string? screenshots = null, int? level = null, string? dataFolder = null, DateTime? clock = null)
     {
         Screenshots = screenshots;
-        DataFolder = GameProcess.TempDir();
+        DataFolder = dataFolder ?? GameProcess.TempDir();
         Analytics = new JsonLinesAnalytics(Path.Combine(DataFolder, "analytics.jsonl"));
         Host = new EngineHost(backend ?? new NullBackend(), new EngineOptions
         {
@@ -47,6 +40,7 @@ internal sealed class PadPlayer : IDisposable
         {
             if (level == LogLevel.Error) Errors.Add(m);
         };
+        if (clock is { } now) Host.Clock.Set(now);
         Network = AdsBuilder.CreateNetwork(Host, AdFill.Fill, seed: 11);
         Host.Ads = Network;
         Settings = SettingsService.Start(Host, null, new SettingsFile(GameProcess.TempDir()));
@@ -69,11 +63,10 @@ internal sealed class PadPlayer : IDisposable
     public EndgameUIController? EndScreen => Host.Scene.FindByName("EndgameUIController")?.Get<EndgameUIController>();
     public string? Focused => Host.Canvas.Selected?.Object.Name;
 
-    /// <summary>Writes a screenshot when this run keeps them.</summary>
+    /// <summary>Writes a screenshot when this run keeps them. Runs the frame either way, so a run with screenshots plays as one without.</summary>
     public void Shot(string name)
     {
-        if (Screenshots == null) return;
-        Host.Screenshot(Path.Combine(Screenshots, name));
+        if (Screenshots != null) Host.Screenshot(Path.Combine(Screenshots, name));
         Host.RunFrames(1);
     }
 
@@ -92,12 +85,8 @@ internal sealed class PadPlayer : IDisposable
 
     public void Seconds(float seconds) => Host.RunFrames((int)(seconds * 60f));
 
-    /// <summary>Gives the advertising network's worker threads time to answer, as real time would.</summary>
-    public void LetAdsAnswer()
-    {
-        Assert.True(Network.WaitUntilIdle(TimeSpan.FromSeconds(10)), "the advertising network never went idle");
-        Host.RunFrames(2);
-    }
+    /// <summary>Plays on for as long as the advertising network takes to answer a load.</summary>
+    public void LetAdsAnswer() => Seconds((float)Network.Options.LoadDelay.TotalSeconds + 2f / 60f);
 
     public void Tap(GamepadButton button)
     {
@@ -135,54 +124,18 @@ internal sealed class PadPlayer : IDisposable
     }
 
     /// <summary>
-    /// One frame of knocking dummies and zombies off: stand on the island's side of the nearest one
-    /// on the ground, close in facing it and tap punch.
+    /// One frame of the game's own bot: in the tutorial it knocks the dummies off, in a level the
+    /// zombies; a fresh bot takes over whenever the hero is a new one (another scene).
     /// </summary>
     public void FightStep()
     {
         var hero = Hero;
-        if (hero == null || !hero.Object.ActiveInHierarchy || hero.IsInputBlocked())
+        if (hero != botHero || bot == null)
         {
-            Stick(Vector2.Zero);
-            return;
+            bot = new LevelBot(Host) { SuperPunches = SuperPunches, SuperPunchCrowd = SuperPunchCrowd };
+            botHero = hero;
         }
-        var at = hero.Transform.Position;
-        var target = NearestTarget(at);
-        if (target == null)
-        {
-            Steer(hero, Flat(IslandCentre(at) - at));
-            return;
-        }
-        var d = target.Transform.Position;
-        var toTarget = Flat(d - at);
-        var distance = toTarget.Length();
-        var facing = Vector3.Dot(Norm(Flat(hero.Transform.Forward)), Norm(toTarget)) > 0.75f;
-        if (charging)
-        {
-            // Hold still facing it until the glove glows, then let go.
-            Stick(new Vector2(toTarget.X, toTarget.Z) * 0.01f);
-            if (Host.Time.Now - chargeStart < ChargeSeconds) return;
-            Script.Release(GamepadButton.X);
-            charging = false;
-            lastPunch = Host.Time.Now;
-            return;
-        }
-        if (distance < Reach && facing && Host.Time.Now - lastPunch > PunchEvery)
-        {
-            if (SuperPunches && Crowd(d) >= 2)
-            {
-                Script.Press(GamepadButton.X);
-                charging = true;
-                chargeStart = Host.Time.Now;
-                return;
-            }
-            Script.Tap(GamepadButton.X);
-            lastPunch = Host.Time.Now;
-        }
-        var outwards = Norm(Flat(d - IslandCentre(d)));
-        if (outwards == Vector3.Zero) outwards = Vector3.UnitZ;
-        var toStand = Flat(d - outwards * 1.1f - at);
-        Steer(hero, toStand.Length() > 0.5f && distance > 0.9f ? toStand : toTarget);
+        bot.Step();
     }
 
     /// <summary>Holds the stick back, off the near edge of the island, until the run is lost.</summary>
@@ -198,85 +151,24 @@ internal sealed class PadPlayer : IDisposable
         manager.onGameLose -= onLose;
     }
 
-    private void Steer(Player hero, Vector3 direction)
-    {
-        var d = Norm(direction);
-        // Never towards open water: back to the middle of the island instead.
-        var at = hero.Transform.Position;
-        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat(IslandCentre(at) - at));
-        Stick(new Vector2(d.X, d.Z));
-    }
-
-    /// <summary>The middle of the island nearest <paramref name="near"/> (an arena may have several).</summary>
-    private Vector3 IslandCentre(Vector3 near)
-    {
-        var best = Vector3.Zero;
-        var bestDistance = float.MaxValue;
-        foreach (var island in Host.Scene.FindAllByTag("Ground", grounds))
-        {
-            if (island.Name != "Island") continue;
-            var d = Flat(island.Transform.Position - near).LengthSquared();
-            if (d >= bestDistance) continue;
-            best = island.Transform.Position;
-            bestDistance = d;
-        }
-        return best;
-    }
-
-    private readonly List<SceneObject> grounds = new();
-
-    /// <summary>Charges a super punch at a target with others close behind it.</summary>
+    /// <summary>Has the bot charge a super punch at a target with others close behind it.</summary>
     public bool SuperPunches { get; set; }
 
-    private const float ChargeSeconds = 0.75f;
-    private bool charging;
-    private double chargeStart;
-
-    private int Crowd(Vector3 around)
+    /// <summary>How many targets (the one punched among them) must stand close together for a super punch.</summary>
+    public int SuperPunchCrowd
     {
-        var n = 0;
-        foreach (var t in targets)
-            if (t.IsAlive && Flat(t.Transform.Position - around).Length() < 3f) n++;
-        return n;
-    }
-
-    private PunchableEntity? NearestTarget(Vector3 at)
-    {
-        targets.Clear();
-        Host.Scene.FindAll<DummyHit>(dummies);
-        targets.AddRange(dummies);
-        Host.Scene.FindAll(zombies);
-        targets.AddRange(zombies);
-        PunchableEntity? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var target in targets)
+        get => superPunchCrowd;
+        set
         {
-            if (!target.IsAlive || !target.Object.ActiveInHierarchy) continue;
-            var p = target.Transform.Position;
-            if (p.Y < -0.5f || !GroundAt(p)) continue;
-            var distance = Flat(p - at).Length();
-            if (distance >= bestDistance) continue;
-            best = target;
-            bestDistance = distance;
+            superPunchCrowd = value;
+            if (bot != null) bot.SuperPunchCrowd = value;
         }
-        return best;
     }
 
-    // Through dummies and crates standing there, down to an island.
-    private bool GroundAt(Vector3 p)
-    {
-        hits.Clear();
-        Host.Physics.RaycastAll(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, hits);
-        foreach (var hit in hits)
-            if (hit.Object.CompareTag("Ground")) return true;
-        return false;
-    }
+    private int superPunchCrowd = 2;
 
-    private readonly List<Engine.Physics.RaycastHit> hits = new();
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    private static Vector3 Norm(Vector3 v) => v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
+    private LevelBot? bot;
+    private Player? botHero;
 
     public void Dispose()
     {

@@ -6,8 +6,8 @@ namespace PunchIsles.Tests;
 
 /// <summary>
 /// The Linux download, published as the README says, starts on its own (no .NET install needed)
-/// and plays headless. Publishing takes the better part of a minute and fetches the runtime
-/// packs, so this runs only with PUNCH_ISLES_TEST_PUBLISH=1.
+/// and plays headless. Publishing takes about 25 s and fetches the runtime packs, so this runs
+/// only with PUNCH_ISLES_TEST_PUBLISH=1 (as CI sets it).
 /// </summary>
 public class PublishedBuildTests
 {

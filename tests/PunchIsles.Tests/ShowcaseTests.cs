@@ -13,19 +13,26 @@ namespace PunchIsles.Tests;
 /// Plays a scripted moment of the real game in a window and saves screenshots of it, for people to
 /// look at. Runs only when PUNCH_ISLES_SHOWCASE names a folder.
 /// </summary>
-[Collection(ClassWide.Name)]
+[Collection(RealWindow.Name)]
 public class ShowcaseTests
 {
+    // The training isle: its arena has dummies standing from the start (the tutorial's come later).
+    private static int TrainingIsle => CatalogueEntry.Of("Training Isle");
+
     [SkippableFact]
     public void HeroPunchesAndSuperPunchesADummy()
     {
         var folder = Folder();
         using var host = Window();
-        GameContent.Start(host, new StartOptions(null, 0));
+        GameContent.Start(host, new StartOptions(null, TrainingIsle));
         var hero = host.Scene.FindByName("Tumbo")!.Get<Player>()!;
         for (var i = 0; i < 900 && hero.IsInputBlocked(); i++) host.RunFrames(1);
 
-        var dummy = host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
+        Assert.False(hero.IsInputBlocked(), "the countdown never released the hero");
+        var dummies = host.Scene.FindAll<DummyHit>();
+        Assert.NotEmpty(dummies);
+        var dummy = dummies.OrderBy(d => d.Transform.Position.Z).Last().Object;
+        var standing = dummy.Transform.Position;
         Shot(host, folder!, "01-released.png");
 
         // Walk up to the dummy.
@@ -55,6 +62,7 @@ public class ShowcaseTests
         Shot(host, folder!, "06-dummy-flying.png");
         host.RunFrames(40);
         Shot(host, folder!, "07-after.png");
+        Assert.True(Flat(dummy.Transform.Position - standing) > 3f || !dummy.ActiveInHierarchy, "the super punch did not send the dummy flying");
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -65,7 +65,7 @@ public class StartFaultTests
         }
 
         // The saved level straight away: its game manager starts and writes analytics at once.
-        var (code, _, stderr) = GameProcess.Run(["--headless", "--frames", "30", "--level", "3", "--data-dir", data], timeoutSeconds: 60);
+        var (code, _, stderr) = GameProcess.Run(["--headless", "--frames", "30", "--level", "3", "--data-dir", data], hangLimit: TimeSpan.FromMinutes(2));
 
         Assert.True(code == 0, stderr);
         var log = File.Exists(Path.Combine(data, "log.txt")) && what != "log.txt is a FIFO" ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";

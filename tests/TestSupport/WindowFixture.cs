@@ -69,7 +69,12 @@ public sealed class WindowFixture : IDisposable
     /// Hands the host the window's sound output; without it the host is silent, as most window tests
     /// only draw.
     /// </param>
-    public EngineHost OpenHost(string? dataFolder = null, int seed = 0, BuildInfo? build = null, bool audio = false)
+    /// <param name="drawEveryFrame">
+    /// Draws every frame, as a window does; without it only the frames that take a screenshot are
+    /// drawn (software rendering is slow, and the pictures are what such tests check). Tests of the
+    /// renderer itself draw every frame.
+    /// </param>
+    public EngineHost OpenHost(string? dataFolder = null, int seed = 0, BuildInfo? build = null, bool audio = false, bool drawEveryFrame = false)
     {
         if (Thread.CurrentThread != thread)
             throw new InvalidOperationException("Open window hosts inside WindowFixture.Run: the window belongs to its own thread.");
@@ -82,7 +87,7 @@ public sealed class WindowFixture : IDisposable
             Seed = seed,
             Build = build ?? DefaultBuild,
         };
-        return new EngineHost(new Borrowed(backend, audio), options);
+        return new EngineHost(new Borrowed(backend, audio, drawEveryFrame), options);
     }
 
     /// <summary>The shared window itself (open a host first), for tests that switch how it draws.</summary>
@@ -100,11 +105,14 @@ public sealed class WindowFixture : IDisposable
     {
         private readonly IBackend inner;
         private readonly bool audio;
+        private readonly bool drawEveryFrame;
+        private bool shotDue;
 
-        public Borrowed(IBackend inner, bool audio)
+        public Borrowed(IBackend inner, bool audio, bool drawEveryFrame)
         {
             this.inner = inner;
             this.audio = audio;
+            this.drawEveryFrame = drawEveryFrame;
         }
 
         public bool CloseRequested => inner.CloseRequested;
@@ -113,8 +121,18 @@ public sealed class WindowFixture : IDisposable
         public void Attach(EngineHost host) => inner.Attach(host);
         public float BeginFrame() => inner.BeginFrame();
         public void PollInput(Engine.Input.InputSystem input) => inner.PollInput(input);
-        public void Render(EngineHost host) => inner.Render(host);
-        public void RequestScreenshot(string path) => inner.RequestScreenshot(path);
+        public void Render(EngineHost host)
+        {
+            if (!drawEveryFrame && !shotDue) return;
+            shotDue = false;
+            inner.Render(host);
+        }
+
+        public void RequestScreenshot(string path)
+        {
+            shotDue = true;
+            inner.RequestScreenshot(path);
+        }
         public void Dispose() { }
     }
 }

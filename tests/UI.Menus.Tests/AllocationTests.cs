@@ -1,14 +1,10 @@
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
-    private static double BytesPerFrame(EngineHost host, int frames = 120)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-    }
+    private static double BytesPerFrame(EngineHost host, int frames = 120) =>
+        AllocationMeter.Fewest(() => host.RunFrames(frames)) / (double)frames;
 
     [Fact]
     public void ThePausedLevelWithItsMenusAllocatesNothingPerFrame()

@@ -7,7 +7,6 @@ using VandleGenerics.Save;
 
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class MainMenuTests
 {
     private sealed class Rig : IDisposable
@@ -82,22 +81,73 @@ public class MainMenuTests
         r.masks = masks;
     }
 
-    [Fact]
-    public void ANewPlayerGoesStraightIntoTheFirstLevelWithAnInitialisedRecord()
+    [Theory]
+    // Typed: what a name may not hold is dropped, Backspace deletes, Enter accepts.
+    [InlineData("keys", "Zé B")]
+    // Picked on the on-screen keys with the pad, OK accepts.
+    [InlineData("pad", "AB")]
+    // The pad's back button skips: the name stays empty.
+    [InlineData("skip", "")]
+    public void ANewPlayerIsAskedTheirNameThenGoesIntoTheFirstLevelWithAnInitialisedRecord(string how, string name)
     {
         using var rig = new Rig();
-        rig.Host.RunFrames(1);
+        rig.Host.RunFrames(2);
+        var entry = rig.Menu.NameEntry;
+        Assert.True(entry.IsOpen);
+        Assert.Empty(rig.Loaded);
+        Assert.Contains("Newly Created", rig.Logged);
+        Assert.False(rig.ReadFile().newlyCreated);
+
+        var script = rig.Host.Input.Script;
+        switch (how)
+        {
+            case "keys":
+                script.Type("Zé Bo!");
+                rig.Host.RunFrames(1);
+                script.Tap(Key.Backspace);
+                rig.Host.RunFrames(1);
+                Assert.Equal("Zé B", entry.Typed);
+                script.Tap(Key.Enter);
+                break;
+            case "pad":
+                Pad(rig, "Key A", GamepadButton.DPadRight);
+                script.Tap(GamepadButton.A);
+                rig.Host.RunFrames(1);
+                Pad(rig, "Key B", GamepadButton.DPadRight);
+                script.Tap(GamepadButton.A);
+                rig.Host.RunFrames(1);
+                Pad(rig, "ShiftKey", GamepadButton.DPadDown);
+                Pad(rig, "OkButton", GamepadButton.DPadLeft);
+                script.Tap(GamepadButton.A);
+                break;
+            default:
+                script.Tap(GamepadButton.B);
+                break;
+        }
+        rig.Host.RunFrames(2);
+        Assert.False(entry.IsOpen);
         Assert.Equal(["Level0"], rig.Loaded);
         Assert.Same(rig.Catalogue[0].fase, GameManager.Shared(rig.Host).currentLevel);
-        Assert.Contains("Newly Created", rig.Logged);
 
         var file = rig.ReadFile();
         Assert.False(file.newlyCreated);
-        Assert.Equal("", file.nome);
+        Assert.Equal(name, file.nome);
         Assert.Equal(1, file.rank);
         Assert.Equal(2, file.masks);
         Assert.Equal(50, file.gems);
         Assert.Equal(0, file.currentLevel);
+    }
+
+    /// <summary>Moves the pad's focus with <paramref name="direction"/> until <paramref name="name"/> has it.</summary>
+    private static void Pad(Rig rig, string name, GamepadButton direction)
+    {
+        for (var i = 0; i < 12 && rig.Host.Canvas.Selected?.Object.Name != name; i++)
+        {
+            rig.Host.Input.Script.Tap(direction);
+            // A frame without the D-pad between taps, or the second is a held press.
+            rig.Host.RunFrames(2);
+        }
+        Assert.Equal(name, rig.Host.Canvas.Selected?.Object.Name);
     }
 
     [Fact]
@@ -128,19 +178,19 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(0, 0, 50, 1)]
-    [InlineData(30, 0, 30, 1)]
-    [InlineData(0, 4, 50, 4)]
-    [InlineData(120, 2, 120, 2)]
-    public void ACurrencyAtZeroIsToppedUpAndSaved(int gems, int masks, int gemsAfter, int masksAfter)
+    [InlineData(0, 0)]
+    [InlineData(30, 0)]
+    [InlineData(0, 4)]
+    public void ACurrencyAtZeroStaysAtZero(int gems, int masks)
     {
+        // Levels pay gems and ranks pay masks now: the menu no longer tops them up.
         using var rig = new Rig(saved: r => Returning(r, level: 2, gems: gems, masks: masks));
         rig.Host.RunFrames(1);
-        Assert.Equal(gemsAfter, rig.Record.gems);
-        Assert.Equal(masksAfter, rig.Record.masks);
+        Assert.Equal(gems, rig.Record.gems);
+        Assert.Equal(masks, rig.Record.masks);
         var file = rig.ReadFile();
-        Assert.Equal(gemsAfter, file.gems);
-        Assert.Equal(masksAfter, file.masks);
+        Assert.Equal(gems, file.gems);
+        Assert.Equal(masks, file.masks);
     }
 
     [Theory]
@@ -174,7 +224,10 @@ public class MainMenuTests
         Assert.True(rig.Record.newlyCreated);
         rig.Host.RunSeconds(rig.Menu.Fade.fadeSpeed + 0.1);
         Assert.Equal(2, rig.Menus);
-        rig.Host.RunFrames(1);
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Menu.NameEntry.IsOpen);
+        rig.Host.Input.Script.Tap(Key.Escape);
+        rig.Host.RunFrames(2);
         Assert.Equal(["Level0"], rig.Loaded);
         Assert.False(rig.Record.newlyCreated);
         Assert.Equal(50, rig.Record.gems);
@@ -189,6 +242,43 @@ public class MainMenuTests
         rig.Host.Input.Script.Tap(Key.Enter);
         rig.Host.RunSeconds(1);
         Assert.Equal(["Level1"], rig.Loaded);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNameIsChangedFromTheSettingsAndBackLeavesItAsItWas(bool accept)
+    {
+        using var rig = new Rig(saved: r => Returning(r, level: 1));
+        rig.Host.RunFrames(1);
+        var settings = rig.Menu.Settings!;
+        settings.Open(rig.Menu.SettingsButton);
+        rig.Host.RunFrames(1);
+        var label = MenuStyle.LabelOf(settings.nameButton!)!;
+        Assert.Equal("Zé", label.Value);
+        Pad(rig, "NameButton", GamepadButton.DPadUp);
+        rig.Host.Input.Script.Tap(GamepadButton.A);
+        rig.Host.RunFrames(2);
+        var entry = rig.Menu.NameEntry;
+        Assert.True(entry.IsOpen);
+        Assert.Equal("Zé", entry.Typed);
+
+        var script = rig.Host.Input.Script;
+        script.Tap(Key.Backspace);
+        rig.Host.RunFrames(1);
+        script.Type("eca");
+        rig.Host.RunFrames(1);
+        script.Tap(accept ? Key.Enter : Key.Escape);
+        rig.Host.RunFrames(2);
+
+        // The back key closed the name screen only; the settings are still open under it.
+        Assert.False(entry.IsOpen);
+        Assert.True(settings.IsOpen);
+        Assert.Same(settings.nameButton, rig.Host.Canvas.Selected);
+        var name = accept ? "Zeca" : "Zé";
+        Assert.Equal(name, label.Value);
+        Assert.Equal(name, rig.Record.nome);
+        Assert.Equal(name, rig.ReadFile().nome);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class PauseTests
 {
     private static bool PausedCanvasShown(LevelRig rig) => rig.Menus.PausedCanvas.Object.ActiveSelf;

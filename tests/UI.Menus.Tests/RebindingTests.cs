@@ -2,7 +2,6 @@ using UI.Settings;
 
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class RebindingTests
 {
     [Fact]

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Core.GameFlow;
+using Core.Progress;
 
 namespace UI.Menus.Tests;
 
-[Collection(Statics.Name)]
 public class SideMenuTests
 {
     private static DateTime At(string s) => DateTime.ParseExact(s, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
@@ -124,20 +124,49 @@ public class SideMenuTests
     }
 
     [Fact]
-    public void OnlyTheFirstThreeMissionsGetEntriesAndRecords()
+    public void TheMenuShowsTheDaysThreeMissionsEachWithItsRecord()
     {
         using var rig = new LevelRig();
-        rig.Frames();
-        Assert.Equal(3, rig.Menus.SideMenu.MissionRects.Count);
-        Assert.Equal(InGameMenusBuilder.DefaultMissions.Length, rig.Record.missions.Count);
-        foreach (var m in InGameMenusBuilder.DefaultMissions)
+        rig.Host.Clock.Set(At("2026-05-01 12:00:00.000"));
+        rig.Frames(2);
+        var menu = rig.Menus.SideMenu;
+        var today = PlayerProgress.Today(rig.Host, rig.Record);
+        Assert.Equal(3, today.Count);
+        Assert.Equal(3, menu.MissionRects.Count);
+        for (var i = 0; i < today.Count; i++)
         {
-            var record = rig.Record.missions[m.missionId];
-            Assert.Equal(m.missionId, record.missionID);
+            var entry = menu.MissionRects[i].Object.Get<MissaoUI>()!;
+            Assert.Equal(today[i].Text, entry.labelText!.Value);
+            Assert.Equal("0/" + today[i].Total, entry.totalText!.Value);
+            var record = rig.Record.missions[today[i].Id];
+            Assert.Equal(today[i].Id, record.missionID);
             Assert.Equal(0, record.progress);
             Assert.False(record.turnedIn);
         }
-        Assert.Equal(MissaoTemplate.Size.X + 50f, rig.Menus.SideMenu.MissionWidth, 3);
+        Assert.Equal(MissaoTemplate.Size.X + 50f, menu.MissionWidth, 3);
+    }
+
+    [Fact]
+    public void AtMidnightTheEntriesOfTheNewDrawReplaceTheOldOnes()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Clock.Set(At("2026-05-04 23:59:58.000"));
+        rig.Frames(2);
+        var menu = rig.Menus.SideMenu;
+        menu.Open();
+        rig.Frames(2);
+        string[] Labels() => menu.MissionRects.Select(r => r.Object.Get<MissaoUI>()!.labelText!.Value).ToArray();
+        var before = Labels();
+        Assert.Equal(MissionDraw.Draw(20260504, 0).Select(m => m.Text), before);
+
+        rig.Host.Clock.Set(At("2026-05-05 00:00:01.000"));
+        rig.Frames(2);
+        Assert.Equal(MissionDraw.Draw(20260505, 0).Select(m => m.Text), Labels());
+        Assert.NotEqual(before, Labels());
+        Assert.Equal(3, menu.missaoGroup!.Children.Count);
+        // The new entries stand one under another, as the old ones did.
+        Assert.Equal([0f, -87f, -174f], menu.MissionRects.Select(r => r.AnchoredPosition.Y));
+        Assert.Equal("23:59:59", menu.nextMissionText!.Value);
     }
 
     [Fact]
@@ -146,6 +175,7 @@ public class SideMenuTests
         using var rig = new LevelRig();
         var menu = rig.Menus.SideMenu;
         var done = Color.FromHex("#00FF00");
+        menu.dailyMissions = false;
         menu.missoes =
         [
             new("a", "Zero target", 0, Sprite.Star, Color.Red),
@@ -178,8 +208,7 @@ public class SideMenuTests
         Assert.Equal(2, entries[2].progress);
         Assert.True(entries[2].turnedIn);
         Assert.Equal(done, entries[2].containerImage!.Color);
-        // The shown count stays 0 whatever the progress.
-        Assert.Equal("0/2", entries[2].totalText!.Value);
+        Assert.Equal("2/2", entries[2].totalText!.Value);
     }
 
     [Fact]

@@ -22,6 +22,17 @@ public class TimeFormatTests
         Assert.Equal(expected, TimeFormats.HoursMinutesSeconds(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
+    [InlineData(-3, "0s")]
+    [InlineData(45, "45s")]
+    [InlineData(60, "1m 00s")]
+    [InlineData(725, "12m 05s")]
+    [InlineData(3600, "1h 00m")]
+    [InlineData(11220, "3h 07m")]
+    [InlineData(int.MaxValue, "596523h 14m")]
+    public void TimePlayedGrowsFromSecondsToHours(int seconds, string expected) =>
+        Assert.Equal(expected, TimeFormats.Played(seconds));
+
+    [Theory]
     [InlineData("2026-03-14 23:59:59", 1)]
     [InlineData("2026-03-14 00:00:01", 86399)]
     [InlineData("2026-03-14 12:00:00", 43200)]

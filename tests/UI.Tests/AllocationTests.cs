@@ -1,6 +1,6 @@
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
+[Collection(TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using UI.Hud;
 
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
 public class ComboTests
 {
     // Gaps in seconds between counted deaths, and the combo after the last one.

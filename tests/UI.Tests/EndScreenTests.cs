@@ -4,7 +4,6 @@ namespace UI.Tests;
 
 using E = EndgameUIController;
 
-[Collection(Statics.Name)]
 public class EndScreenTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using UI.Hud;
 
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
 public class HudTests
 {
     [Theory]

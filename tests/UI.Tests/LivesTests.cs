@@ -2,7 +2,6 @@ using UI.Hud;
 
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
 public class LivesTests
 {
     [Fact]

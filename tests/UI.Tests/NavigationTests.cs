@@ -5,7 +5,6 @@ namespace UI.Tests;
 using E = EndgameUIController;
 
 /// <summary>The end screen with a pad, the keyboard or the mouse alone.</summary>
-[Collection(Statics.Name)]
 public class NavigationTests
 {
     [Fact]

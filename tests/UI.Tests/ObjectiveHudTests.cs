@@ -3,7 +3,6 @@ using UI.Hud;
 
 namespace UI.Tests;
 
-[Collection(Statics.Name)]
 public class ObjectiveHudTests
 {
     private static (ScreensRig Rig, ObjectiveHealthHUD Hud) Defence(int health)

@@ -6,7 +6,6 @@ namespace UI.Tests;
 
 using E = EndgameUIController;
 
-[Collection(Statics.Name)]
 public class ReviveTests
 {
     [Fact]

@@ -1,11 +1,11 @@
 using Core.GameFlow;
 using Core.Save;
-using static Raylib_cs.Raylib;
+using UI.EndScreen;
 
 namespace UI.Tests;
 
 /// <summary>The HUD and the end screen drawn by the real backend over a plain scene, written to PNG files to be looked at.</summary>
-[Collection(Statics.Name)]
+[Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
     private readonly WindowFixture window;
@@ -31,7 +31,7 @@ public class ScreenshotTests
             Shot(host, "hud-combo.png", 12);
             Shot(host, "hud-settled.png", 150);
         });
-        AssertShot("hud-combo.png", 1000, 110, 1250, 330, IsComboOrange, 600);
+        AssertShot("hud-combo.png", 1000, 110, 1250, 330, IsComboOrange, 2400);
     }
 
     [DisplayFact]
@@ -47,7 +47,7 @@ public class ScreenshotTests
             Shot(host, "lose.png", 80);
         });
         // The countdown's gold number in the dial.
-        AssertShot("revive.png", 770, 130, 910, 270, IsGold, 150);
+        AssertShot("revive.png", 770, 130, 910, 270, IsGold, 600);
     }
 
     [DisplayFact]
@@ -57,12 +57,16 @@ public class ScreenshotTests
         {
             for (var i = 0; i < 7; i++) s.Manager.NotifyEnemyDeath(Enemy(host, s));
             s.Manager.StartCounting();
-            host.RunFrames(60 * 75);
+            host.RunFrames(2);
+            // A level played for 75 s: the level's clock set, not run through frame by frame.
+            s.Manager.timer = 75f;
             s.Manager.GameWin();
             Shot(host, "win.png", 100);
+            Assert.Equal("01:15", s.Screen.winCompletionTime!.Value);
+            Assert.Equal("7", s.Screen.winPushedEnemies!.Value);
         });
         // The gold star of the win emblem.
-        AssertShot("win.png", 790, 210, 870, 290, IsGold, 300);
+        AssertShot("win.png", 790, 210, 870, 290, IsGold, 1200);
     }
 
     [DisplayFact]
@@ -77,14 +81,34 @@ public class ScreenshotTests
             s.Manager.EndGame();
             host.RunFrames(60);
             Shot(host, "revive-broke.png", 2);
+            // Nothing to pay with: the two pay buttons are grey and say what is missing; the advertisement is offered.
+            var broke = Picture.Load(ShotPath("revive-broke.png"));
+            UiLook.AssertShows(broke, Face(s.Screen.buttonAd!));
+            foreach (var pay in new[] { s.Screen.buttonGem!, s.Screen.buttonMask! })
+            {
+                var cost = pay.Get<ReviveCostButton>()!;
+                Assert.False(cost.Affordable);
+                UiLook.AssertShows(broke, Face(pay), 0.25f);
+                Assert.Equal(UI.Menus.ButtonLook.Grey.Face, Face(pay).Color);
+                broke.AssertLacks("the payable face colour", broke.FromScreen(Face(pay).RectTransform.ScreenRect), Picture.Near(cost.look.Face, 20), 40);
+                var need = broke.FromScreen(cost.balanceText!.RectTransform.ScreenRect);
+                broke.AssertShows($"'{cost.balanceText.Value}' in red", need, Picture.Hue(cost.shortColor), need.Area / 25);
+            }
+
             s.Screen.PlayAdToRevive();
             s.Ads.WatchToTheEnd();
             host.RunFrames(90);
             s.Ads.loaded = true;
             s.Manager.EndGame();
             Shot(host, "lose-iap.png", 80);
+            // The loss panel points to the shop, not to another go.
+            var lose = Picture.Load(ShotPath("lose-iap.png"));
+            Assert.False(s.Screen.noIAP!.ActiveInHierarchy);
+            UiLook.AssertShows(lose, s.Screen.IAP!.Get<Image>()!, 0.5f);
         });
     }
+
+    private static Image Face(SceneObject button) => (Image)button.Get<Button>()!.TargetGraphic!;
 
     private void Scenario(Action<EngineHost, ScreensScene> play)
     {
@@ -131,26 +155,15 @@ public class ScreenshotTests
         Assert.True(File.Exists(path), $"{name} was not written");
     }
 
-    private static bool IsGold(Raylib_cs.Color c) => c.R > 230 && c.G > 190 && c.G < 235 && c.B < 110;
+    private static bool IsGold(Pixel c) => c.R > 230 && c.G > 190 && c.G < 235 && c.B < 110;
 
-    private static bool IsComboOrange(Raylib_cs.Color c) => c.R > 230 && c.G > 130 && c.G < 180 && c.B < 70;
+    private static bool IsComboOrange(Pixel c) => c.R > 230 && c.G > 130 && c.G < 180 && c.B < 70;
 
-    // At least `least` pixels of the box (from the top-left, every other pixel) pass the test.
-    private static void AssertShot(string name, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> test, int least)
+    // At least `least` pixels of the box (from the top-left) pass the test.
+    private static void AssertShot(string name, int x0, int y0, int x1, int y1, Func<Pixel, bool> test, int least)
     {
-        var image = LoadImage(ShotPath(name));
-        try
-        {
-            Assert.Equal(1280, image.Width);
-            var n = 0;
-            for (var y = y0; y < y1; y += 2)
-                for (var x = x0; x < x1; x += 2)
-                    if (test(GetImageColor(image, x, y))) n++;
-            Assert.True(n >= least, $"{name}: {n} pixels in the box");
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
+        var picture = Picture.Load(ShotPath(name));
+        Assert.Equal(1280, picture.Width);
+        picture.AssertShows(name, new Box(x0, y0, x1, y1), test, least);
     }
 }

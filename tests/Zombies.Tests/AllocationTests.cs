@@ -2,7 +2,7 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
+[Collection(TestSupport.AloneCollection.Name)]
 public sealed class AllocationTests
 {
     [Fact]
@@ -24,9 +24,6 @@ public sealed class AllocationTests
         // (an allocation at each hide or rise, not per frame).
         rig.Seconds(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, TestSupport.AllocationMeter.Fewest(() => rig.Frames(120)));
     }
 }

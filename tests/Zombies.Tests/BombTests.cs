@@ -3,7 +3,6 @@ using Environment.Bombs;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class BombTests
 {
     private const int BlastLayer = Rig.WallLayer;

@@ -3,7 +3,6 @@ using Entities.Bullets;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class BulletTests
 {
     /// <summary>A small trigger ball with a bullet behaviour.</summary>

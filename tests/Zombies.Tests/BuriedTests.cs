@@ -2,7 +2,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class BuriedTests
 {
     private static Buried Mole(Rig rig) =>

@@ -2,7 +2,6 @@ using Entities.Effects;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class EffectsTests
 {
     private static ParticleSystem Prints(Rig rig, string name, SceneObject parent) =>

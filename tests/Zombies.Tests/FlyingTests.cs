@@ -3,7 +3,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class FlyingTests
 {
     private const float Quarter = 0.25f;

@@ -5,7 +5,6 @@ using Entities.Zombies;
 namespace Zombies.Tests;
 
 /// <summary>What the three walking kinds share, and where they differ: steering under the input block and the hurt sound.</summary>
-[Collection(Statics.Name)]
 public sealed class FollowerKindsTests
 {
     public enum Kind { Weak, Spear, Kamikaze }

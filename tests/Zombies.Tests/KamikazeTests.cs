@@ -3,7 +3,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class KamikazeTests
 {
     private static Kamikaze Bomber(Rig rig, string name, Vector3 at, Action<Kamikaze>? setup = null) =>

@@ -4,7 +4,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class MeleeWindowTests
 {
     public enum Kind { Weak, Spear }

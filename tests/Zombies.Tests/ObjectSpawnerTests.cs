@@ -3,7 +3,6 @@ using Core.Spawning;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class ObjectSpawnerTests
 {
     private static readonly Bounds Box = new(new Vector3(-4, 1, -2), new Vector3(4, 2, 2));

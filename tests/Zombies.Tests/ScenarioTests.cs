@@ -4,7 +4,6 @@ using Entities.Zombies;
 namespace Zombies.Tests;
 
 /// <summary>Zombies on a floor with gravity and friction, played by their controllers' events, against a hero standing still.</summary>
-[Collection(Statics.Name)]
 public sealed class ScenarioTests
 {
     private static AnimatorDefinition MeleeAnimator(string name, params (float At, string Event)[] events)

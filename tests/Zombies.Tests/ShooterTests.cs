@@ -3,7 +3,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class ShooterTests
 {
     public static TheoryData<float?, float?, float, bool, bool> RangeCases => new()

@@ -3,7 +3,6 @@ using Entities.Zombies;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class SpearTests
 {
     private const float Range = 3f;

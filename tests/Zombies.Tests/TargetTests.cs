@@ -4,7 +4,6 @@ using Environment.Targets;
 
 namespace Zombies.Tests;
 
-[Collection(Statics.Name)]
 public sealed class TargetTests
 {
     private sealed class Board

@@ -2,8 +2,8 @@ namespace Content.Effects;
 
 /// <summary>
 /// The smoke trail behind a punched body (a punchable's "flyingSmoke"): soft white puffs left in
-/// the world as the body flies. It loops all the time; the game sizes it through its local scale
-/// after each punch, so it is built at scale 0 and shows nothing until then.
+/// the world as the body flies. The game sizes it through its local scale after each punch, so it
+/// is built at scale 0; it emits only while sized above zero (<see cref="SmokeWhileSized"/>).
 /// </summary>
 public static class FlyingSmoke
 {
@@ -15,7 +15,7 @@ public static class FlyingSmoke
         var root = EffectKit.Begin(scene, "FlyingSmoke", parent, localPosition);
         root.Transform.LocalScale = Vector3.Zero;
         var ps = EffectKit.System(root);
-        ps.PlayOnAwake = true;
+        ps.PlayOnAwake = false;
         ps.Looping = true;
         ps.MaxParticles = 120;
         ps.EmissionRate = 45f;
@@ -27,6 +27,7 @@ public static class FlyingSmoke
         ps.StartColor = EffectKit.Between("#FFFFFF", "#DCE3EA", 0.85f);
         ps.GravityModifier = -0.05f;
         EffectKit.GrowAndFade(ps, 0.7f, 1.5f);
+        root.Add<SmokeWhileSized>();
         return EffectKit.End(root);
     }
 }

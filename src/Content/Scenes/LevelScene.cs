@@ -49,6 +49,7 @@ public static class LevelScene
         managerObject.Add<AudioSource>();
         var waves = ZombieTemplates.AddWaveSpawner(managerObject, level);
         var manager = managerObject.Add<GameManager>();
+        manager.levelProgress = managerObject.Add(new Core.Progress.LevelProgress { isTrap = IsTrap });
         manager.victoryScreenDelay = 1.5f;
         manager.mortePorVidas = true;
         manager.playerLives = 2;
@@ -119,6 +120,9 @@ public static class LevelScene
         obj.Add<MeshRenderer>().Mesh = mesh;
         obj.Add<MeshCollider>().SetMesh(mesh.Vertices, mesh.Indices);
     }
+
+    /// <summary>A puncher that is a trap: a zombie it knocks out counts for the trap missions.</summary>
+    private static bool IsTrap(SceneObject puncher) => puncher.Get<Environment.Traps.GenericTrap>() != null;
 
     private static void Camera(Scene scene, SceneObject hero)
     {

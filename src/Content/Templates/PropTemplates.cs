@@ -69,6 +69,7 @@ public static class PropTemplates
         body.Mass = mass;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
         obj.Add<AudioSource>();
+        obj.Add<RemoveWhenSunk>();
         return obj;
     }
 

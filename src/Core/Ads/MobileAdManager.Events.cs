@@ -25,23 +25,23 @@ public partial class MobileAdManager
     private RewardedEvents RewardedHandlers => rewardedHandlers ??= new(
         OnRewardedLoaded, OnRewardedClosed, OnRewardedEarnedReward, OnRewardedFailedToLoad, OnRewardedFailedToShow);
 
-    private void OnInterstitialLoaded() => Enqueue(interstitialLoadedWork ??= InterstitialLoadedWork);
+    private void OnInterstitialLoaded() => Enqueue(AdAnswer.InterstitialLoaded, "", interstitialLoadedWork ??= InterstitialLoadedWork);
 
-    private void OnInterstitialClosed() => Enqueue(interstitialClosedWork ??= InterstitialClosedWork);
+    private void OnInterstitialClosed() => Enqueue(AdAnswer.InterstitialClosed, "", interstitialClosedWork ??= InterstitialClosedWork);
 
-    private void OnInterstitialFailedToLoad(AdError error) => Enqueue(() => InterstitialFailedToLoadWork(error.Message));
+    private void OnInterstitialFailedToLoad(AdError error) => Enqueue(AdAnswer.InterstitialFailedToLoad, error.Message, () => InterstitialFailedToLoadWork(error.Message));
 
-    private void OnInterstitialFailedToShow(AdError error) => Enqueue(() => InterstitialFailedToShowWork(error.Message));
+    private void OnInterstitialFailedToShow(AdError error) => Enqueue(AdAnswer.InterstitialFailedToShow, error.Message, () => InterstitialFailedToShowWork(error.Message));
 
-    private void OnRewardedLoaded() => Enqueue(rewardedLoadedWork ??= RewardedLoadedWork);
+    private void OnRewardedLoaded() => Enqueue(AdAnswer.RewardedLoaded, "", rewardedLoadedWork ??= RewardedLoadedWork);
 
-    private void OnRewardedClosed() => Enqueue(rewardedClosedWork ??= RewardedClosedWork);
+    private void OnRewardedClosed() => Enqueue(AdAnswer.RewardedClosed, "", rewardedClosedWork ??= RewardedClosedWork);
 
-    private void OnRewardedEarnedReward(AdReward reward) => Enqueue(rewardedEarnedWork ??= RewardedEarnedWork);
+    private void OnRewardedEarnedReward(AdReward reward) => Enqueue(AdAnswer.RewardedEarnedReward, "", rewardedEarnedWork ??= RewardedEarnedWork);
 
-    private void OnRewardedFailedToLoad(AdError error) => Enqueue(() => RewardedFailedToLoadWork(error.Message));
+    private void OnRewardedFailedToLoad(AdError error) => Enqueue(AdAnswer.RewardedFailedToLoad, error.Message, () => RewardedFailedToLoadWork(error.Message));
 
-    private void OnRewardedFailedToShow(AdError error) => Enqueue(() => RewardedFailedToShowWork(error.Message));
+    private void OnRewardedFailedToShow(AdError error) => Enqueue(AdAnswer.RewardedFailedToShow, error.Message, () => RewardedFailedToShowWork(error.Message));
 
     private void InterstitialLoadedWork()
     {

@@ -16,7 +16,7 @@ public partial class MobileAdManager
         if (network == null)
         {
             interstitialLoaded = false;
-            Enqueue(() => InterstitialFailedToLoadWork(NoNetworkMessage));
+            Enqueue(AdAnswer.InterstitialFailedToLoad, NoNetworkMessage, () => InterstitialFailedToLoadWork(NoNetworkMessage));
             return;
         }
 
@@ -48,7 +48,7 @@ public partial class MobileAdManager
         if (network == null)
         {
             rewardedLoaded = false;
-            Enqueue(() => RewardedFailedToLoadWork(NoNetworkMessage));
+            Enqueue(AdAnswer.RewardedFailedToLoad, NoNetworkMessage, () => RewardedFailedToLoadWork(NoNetworkMessage));
             return;
         }
 

@@ -1,5 +1,6 @@
 using Core.GameFlow;
 using Engine.Ads;
+using Engine.Replay;
 using VandleGenerics.Logs;
 
 namespace Core.Ads;
@@ -45,6 +46,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     public Action<string>? rewardedFailed;
 
     /// <summary>Answers carried over to the frame loop, in arrival order; also the queue's lock.</summary>
+    [OutsideRun]
     public List<Action> actionQueue = new();
 
     public RoutineHandle? interstitialTimeout;
@@ -103,6 +105,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     {
         base.OnStart();
         actionQueue = new List<Action>();
+        queuedAnswers.Clear();
         LoadInterstitial();
         LoadRewarded();
     }
@@ -125,40 +128,116 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
     }
 
     /// <summary>Appends one action to the queue; safe from any thread.</summary>
-    public void Enqueue(Action action)
+    public void Enqueue(Action action) => Enqueue(AdAnswer.Other, "", action);
+
+    /// <summary>Appends the work of one answer of the network to the queue; safe from any thread.</summary>
+    public void Enqueue(AdAnswer answer, string message, Action work)
     {
-        lock (actionQueue) actionQueue.Add(action);
+        lock (actionQueue)
+        {
+            PadAnswers();
+            actionQueue.Add(work);
+            queuedAnswers.Add(new ExternalEvent((int)answer, message));
+            // A replay may be waiting for this very answer.
+            Monitor.PulseAll(actionQueue);
+        }
     }
+
+    // What each queued action answers, alongside the queue.
+    [OutsideRun]
+    private readonly List<ExternalEvent> queuedAnswers = new();
 
     /// <summary>
     /// Runs, in order, the actions queued before this call, then removes them; actions queued
     /// meanwhile (by another thread, or by a running action) wait for the next drain. A failing
-    /// action is logged and the others still run.
+    /// action is logged and the others still run. In a replay, only the answers the recorded run
+    /// took in at this frame run, waiting for them to come when they are late.
     /// </summary>
     public void DrainQueue()
     {
+        // A manager whose scene is gone only delivers what its callers are owed: that is no
+        // part of the run being played, nor of a replay.
+        var live = IsAlive;
+        if (live && Host.External.Replaying)
+        {
+            DrainAsRecorded();
+            return;
+        }
         lock (actionQueue)
         {
             var count = actionQueue.Count;
             if (count == 0) return;
+            PadAnswers();
             try
             {
                 for (var i = 0; i < count; i++)
                 {
-                    try
-                    {
-                        actionQueue[i]();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Error($"MobileAdManager: {e}");
-                    }
+                    if (live) Host.External.Note(queuedAnswers[i].Code, queuedAnswers[i].Text);
+                    Run(actionQueue[i]);
                 }
             }
             finally
             {
                 actionQueue.RemoveRange(0, count);
+                queuedAnswers.RemoveRange(0, count);
             }
+        }
+    }
+
+    private void DrainAsRecorded()
+    {
+        var external = Host.External;
+        lock (actionQueue)
+        {
+            while (external.Due.Length > 0)
+            {
+                var want = external.Due[0];
+                var deadline = Environment.TickCount64 + (long)external.ArrivalPatience.TotalMilliseconds;
+                int i;
+                while ((i = FindQueued(want)) < 0)
+                {
+                    var left = deadline - Environment.TickCount64;
+                    if (left <= 0 || !Monitor.Wait(actionQueue, TimeSpan.FromMilliseconds(left))) break;
+                }
+                if (i < 0)
+                {
+                    Log.Warning($"MobileAdManager: the recorded answer {(AdAnswer)want.Code} never came.");
+                    external.MissDue();
+                    continue;
+                }
+                external.TakeDue();
+                var work = actionQueue[i];
+                actionQueue.RemoveAt(i);
+                queuedAnswers.RemoveAt(i);
+                Run(work);
+            }
+        }
+    }
+
+    private int FindQueued(ExternalEvent answer)
+    {
+        PadAnswers();
+        for (var i = 0; i < queuedAnswers.Count; i++)
+            if (queuedAnswers[i] == answer) return i;
+        return -1;
+    }
+
+    // Actions put straight into the list answer nothing in particular.
+    private void PadAnswers()
+    {
+        while (queuedAnswers.Count < actionQueue.Count) queuedAnswers.Add(new ExternalEvent((int)AdAnswer.Other, ""));
+        if (queuedAnswers.Count > actionQueue.Count) queuedAnswers.RemoveRange(actionQueue.Count, queuedAnswers.Count - actionQueue.Count);
+    }
+
+    private void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Failure("MobileAdManager", e);
         }
     }
 
@@ -195,7 +274,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
         }
         catch (Exception e)
         {
-            Log.Error($"MobileAdManager callback: {e}");
+            Log.Failure("MobileAdManager callback", e);
         }
     }
 
@@ -208,7 +287,7 @@ public partial class MobileAdManager : Behaviour, IInterstitialAds, IRewardedAds
         }
         catch (Exception e)
         {
-            Log.Error($"MobileAdManager callback: {e}");
+            Log.Failure("MobileAdManager callback", e);
         }
     }
 

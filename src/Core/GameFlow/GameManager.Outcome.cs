@@ -49,6 +49,8 @@ public partial class GameManager
             // A practice run changes no progress; the win panel shows all the same.
             var progress = saveData != null && !SaveGameManager.GetInstance(Host).InPractice ? saveData : null;
             if (progress != null) progress.currentLevelCombo = SaveData.OneMore(progress.currentLevelCombo);
+            // The win's reward goes into the record this commit writes; a practice win is shown and earns nothing.
+            levelProgress?.CreditVictory(progress);
             onGameWin?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             if (progress != null)
@@ -72,6 +74,7 @@ public partial class GameManager
     {
         if (player != null && !player.IsInputBlocked())
         {
+            levelProgress?.CreditDefeat();
             onGameLose?.Invoke(this, EventArgs.Empty);
             PlayCameraAnimation(cameraEndAnimation);
             player.BlockInput();
@@ -84,6 +87,7 @@ public partial class GameManager
     public void NotifyPlayerDeath(Vector3 spawnPoint)
     {
         if (saveData != null) saveData.currentLevelCombo = 0;
+        levelProgress?.NotifyFall();
         if (player == null) return;
         punchCounter = player.GetPunchCounter();
         superPunchCounter = player.GetSuperPunchCounter();

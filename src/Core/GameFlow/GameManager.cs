@@ -1,4 +1,5 @@
 using Core.Levels;
+using Core.Progress;
 using Core.Save;
 using Core.Waves;
 using VandleGenerics.Camera;
@@ -32,6 +33,9 @@ public partial class GameManager : Behaviour
     public WaveSpawner? waveSpawner;
     public SaveData? saveData;
     public IInterstitialAds? mobileAdManager;
+
+    /// <summary>The run's rewards and missions; taken from this object when it starts, none when absent.</summary>
+    public LevelProgress? levelProgress;
 
     public event EventHandler? onGameStart;
     public event EventHandler<EnemyDeathEventArgs>? onEnemyDeath;
@@ -91,6 +95,7 @@ public partial class GameManager : Behaviour
         player ??= Scene.FindByName("Tumbo")?.Get<Player>();
         ListenForRevives();
         audioSource = Get<AudioSource>();
+        levelProgress ??= Get<LevelProgress>();
         if (currentLevel == null) Log.Warning("GameManager: no current level record; the level has no waves.");
         if (waveSpawner != null) waveSpawner.waves = currentLevel?.waves ?? Array.Empty<Wave>();
         enemyCount = currentLevel?.objectiveHealth ?? 0;
@@ -247,7 +252,11 @@ public partial class GameManager : Behaviour
     /// <summary>The name of the current level's game mode, e.g. "Derrube".</summary>
     public string StringGameMode() => (currentLevel?.gameMode ?? GameMode.Sobreviva).ToString();
 
-    public void BowlingBallPunched() => bowlingBallPunchedCounter++;
+    public void BowlingBallPunched()
+    {
+        bowlingBallPunchedCounter++;
+        levelProgress?.NotifyBowlingRoll();
+    }
     public void EnemyPunchedByPlayer() => enemyPunchedByPlayerCounter++;
     public void EnemiesKilledByPlayer() => enemyKilledByPlayerCounter++;
     public void EnemiesKilledByEnemies() => enemyKilledByEnemyCounter++;

@@ -118,6 +118,14 @@ public sealed partial class SaveGameManager : Behaviour
     {
         if (recordTaken) return;
         recordTaken = true;
+        if (SaveSandbox.Of(Host).Active)
+        {
+            // A record kept in memory (a replay, the attract mode, the autoplay): nothing on disk is read or set aside.
+            SaveData? kept = null;
+            saveData = SaveSystem<SaveData>.LoadGame(Host, ref kept) && kept != null ? kept : new SaveData();
+            BringIntoRange(saveData);
+            return;
+        }
         var record = SaveSystem<SaveData>.Recover(Host.DataFolder, Log, Host.Clock.Now, out var how);
         saveData = record ?? new SaveData();
         BringIntoRange(saveData);

@@ -42,10 +42,10 @@ internal sealed unsafe class OutlineFace : IDisposable
         var f = fill.Font;
         Rectangle* recs;
         var atlas = GenImageFontAtlas(f.Glyphs, &recs, f.GlyphCount, f.BaseSize, Padding, 0);
+        // The atlas is grey and alpha, two bytes a pixel: the alpha bytes are the coverage.
         var coverage = new byte[atlas.Width * atlas.Height];
-        var colors = LoadImageColors(atlas);
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = colors[i].A;
-        UnloadImageColors(colors);
+        var pixels = new ReadOnlySpan<ushort>(atlas.Data, coverage.Length);
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = (byte)(pixels[i] >> 8);
         var font = new Font
         {
             BaseSize = f.BaseSize,
@@ -80,22 +80,25 @@ internal sealed unsafe class OutlineFace : IDisposable
             SetTextureFilter(bake.Texture, TextureFilter.Bilinear);
             bakes[key] = bake;
         }
-        var added = false;
+        // Only the rows of the glyphs baked now go up to the texture.
+        int top = height, bottom = 0;
         foreach (var c in text)
         {
             var g = Face.GlyphIndex(c);
             if (bake.Baked[g]) continue;
             bake.Baked[g] = true;
-            BakeGlyph(bake.Pixels, g, quarters / 4f, square ? SquareOffsets : RoundOffsets);
-            added = true;
+            var (y0, y1) = BakeGlyph(bake.Pixels, g, quarters / 4f, square ? SquareOffsets : RoundOffsets);
+            top = Math.Min(top, y0);
+            bottom = Math.Max(bottom, y1);
         }
-        if (added)
-            fixed (byte* p = bake.Pixels) UpdateTexture(bake.Texture, p);
+        if (bottom > top)
+            fixed (byte* p = bake.Pixels)
+                UpdateTextureRec(bake.Texture, new Rectangle(0, top, width, bottom - top), p + top * width * 2);
         return bake.Texture;
     }
 
-    /// <summary>One glyph's outline: eight shifted copies of it laid over each other, as alpha over white.</summary>
-    private void BakeGlyph(byte[] pixels, int glyph, float r, Vector2[] offsets)
+    /// <summary>One glyph's outline: eight shifted copies of it laid over each other, as alpha over white; the rows it touched.</summary>
+    private (int Top, int Bottom) BakeGlyph(byte[] pixels, int glyph, float r, Vector2[] offsets)
     {
         var rec = Face.Rec(glyph);
         var x0 = Math.Max(0, (int)rec.X - Padding);
@@ -111,6 +114,7 @@ internal sealed unsafe class OutlineFace : IDisposable
                 ref var slot = ref pixels[(y * width + x) * 2 + 1];
                 if (a > slot) slot = a;
             }
+        return (y0, y1);
     }
 
     private sealed class Bake
@@ -118,7 +122,8 @@ internal sealed unsafe class OutlineFace : IDisposable
         public Bake(int width, int height, int glyphs)
         {
             Pixels = new byte[width * height * 2];
-            for (var i = 0; i < Pixels.Length; i += 2) Pixels[i] = 255;
+            // White, fully clear: grey 255 in the first byte of each pixel.
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
             Baked = new bool[glyphs];
         }
 

@@ -3,15 +3,19 @@ using Engine.Maths;
 namespace Engine.Ads;
 
 /// <summary>
-/// The desktop's advertising network. Loads answer after a short wall-clock delay on worker
-/// threads, as a mobile SDK's do; a shown advertisement covers the game with a full-screen card
-/// of the host's own canvas that the player closes (interstitial) or watches to the end for the
-/// reward (rewarded).
+/// The desktop's advertising network. Loads answer after a short delay on worker threads, as a
+/// mobile SDK's do; a shown advertisement covers the game with a full-screen card of the host's
+/// own canvas that the player closes (interstitial) or watches to the end for the reward
+/// (rewarded).
 /// </summary>
 /// <remarks>
+/// The delays run on the host's real-time clock: the wall clock in a window, the fixed frame time
+/// in headless and fixed-step runs, so that a headless run meets the advertisements exactly as a
+/// player would. An answer falls due at the start of a frame and is raised on a worker thread; on
+/// a fixed step the frame waits for it, so the game sees it in the same frame every run.
 /// Call <see cref="IFullScreenAd.Show"/> and the other methods on the frame loop: the card is
-/// built there. Every event is raised on a worker thread. In <see cref="AdFill.Flaky"/> the draws
-/// are made on the calling thread in call order, so a seed repeats its answers.
+/// built there. In <see cref="AdFill.Flaky"/> the draws are made on the calling thread in call
+/// order, so a seed repeats its answers.
 /// </remarks>
 public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
 {
@@ -19,12 +23,17 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     public const string CloseButtonName = "Ad Close";
     public const string ActionButtonName = "Ad Action";
 
+    /// <summary>How long a fixed-step frame waits for the worker raising its answers before it goes on without them.</summary>
+    public static readonly TimeSpan AnswerPatience = TimeSpan.FromSeconds(30);
+
     private readonly object gate = new();
-    private readonly object idle = new();
     private readonly Rand rand;
     private readonly CancellationTokenSource stopping = new();
+    private readonly List<Answer> pending = new();
+    private readonly Action tick;
     private AdFill fill;
-    private int inFlight;
+    private long scheduled;
+    private bool reportedStall;
     private int creativeTurn;
     private volatile bool initialized;
     private AdCard? card;
@@ -35,6 +44,8 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         Options = options ?? new DesktopAdOptions();
         fill = Options.Fill;
         rand = new Rand(Options.Seed);
+        tick = Tick;
+        Host.AddFrameHook(tick);
     }
 
     public EngineHost Host { get; }
@@ -51,6 +62,26 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         {
             lock (gate) fill = value;
         }
+    }
+
+    /// <summary>The flaky mode's random state: a recording notes it as a run starts and its replay starts the network from it.</summary>
+    public RandState RandomState
+    {
+        get
+        {
+            lock (gate) return rand.State;
+        }
+        set
+        {
+            lock (gate) rand.State = value;
+        }
+    }
+
+    /// <summary>Which of the creatives the next card shows.</summary>
+    public int CreativeTurn
+    {
+        get => creativeTurn;
+        set => creativeTurn = Math.Max(0, value);
     }
 
     /// <summary>True once the initialisation has completed.</summary>
@@ -73,7 +104,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
             }
             catch (Exception e)
             {
-                Host.Log.Error($"Ad network initialisation callback: {e}");
+                Host.Log.Failure("Ad network initialisation callback", e);
             }
         });
 
@@ -81,29 +112,22 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
 
     public IRewardedAd CreateRewarded(string unitId) => new DesktopRewardedAd(this, unitId);
 
-    /// <summary>
-    /// Blocks until no answer is on its way (every event due so far has been raised), or until
-    /// <paramref name="timeout"/>; false if it timed out.
-    /// </summary>
-    public bool WaitUntilIdle(TimeSpan timeout)
+    /// <summary>Answers scheduled and not raised yet (they wait for their time on the host's clock).</summary>
+    public int PendingAnswers
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (idle)
+        get
         {
-            while (Volatile.Read(ref inFlight) > 0)
-            {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
-                Monitor.Wait(idle, TimeSpan.FromMilliseconds(Math.Min(left, 100)));
-            }
+            lock (pending) return pending.Count;
         }
-        return true;
     }
 
     /// <summary>Drops every answer still on its way.</summary>
     public void Dispose()
     {
-        if (!stopping.IsCancellationRequested) stopping.Cancel();
+        if (stopping.IsCancellationRequested) return;
+        stopping.Cancel();
+        lock (pending) pending.Clear();
+        Host.RemoveFrameHook(tick);
     }
 
     internal LoadAnswer DrawLoadAnswer(string unitId)
@@ -129,32 +153,71 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         lock (gate) return fill == AdFill.Flaky && rand.Value < 0.1f;
     }
 
-    /// <summary>Runs <paramref name="work"/> on a worker thread after <paramref name="delay"/>.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread once <paramref name="delay"/> of the host's
+    /// real time has passed, at the start of a frame; answers due together run in the order they
+    /// fall due. Safe from any thread.
+    /// </summary>
     internal void Schedule(TimeSpan delay, Action work)
     {
+        lock (pending)
+        {
+            if (stopping.IsCancellationRequested) return;
+            var answer = new Answer(Host.Time.RealNow + Math.Max(0, delay.TotalSeconds), scheduled++, work);
+            var at = pending.Count;
+            while (at > 0 && pending[at - 1].CompareTo(answer) > 0) at--;
+            pending.Insert(at, answer);
+        }
+    }
+
+    // Frame loop, start of every frame: hands what has fallen due to a worker thread.
+    private void Tick()
+    {
+        Action[] batch;
+        lock (pending)
+        {
+            if (pending.Count == 0) return;
+            // A hair of tolerance: a frame count of fixed steps lands on the delay, not just short of it.
+            var now = Host.Time.RealNow + 1e-6;
+            var count = 0;
+            while (count < pending.Count && pending[count].Due <= now) count++;
+            if (count == 0) return;
+            batch = new Action[count];
+            for (var i = 0; i < count; i++) batch[i] = pending[i].Work;
+            pending.RemoveRange(0, count);
+        }
         var token = stopping.Token;
-        if (token.IsCancellationRequested) return;
-        Interlocked.Increment(ref inFlight);
-        Task.Run(async () =>
+        var raised = Host.FixedStep ? new ManualResetEventSlim() : null;
+        // Queued to the pool rather than run as a task: waiting on a task could run it inline, here.
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             try
             {
-                if (delay > TimeSpan.Zero) await Task.Delay(delay, token).ConfigureAwait(false);
-                if (!token.IsCancellationRequested) work();
-            }
-            catch (OperationCanceledException)
-            {
-            }
-            catch (Exception e)
-            {
-                Host.Log.Error($"Ad network: {e}");
+                foreach (var work in batch)
+                {
+                    if (token.IsCancellationRequested) break;
+                    try
+                    {
+                        work();
+                    }
+                    catch (Exception e)
+                    {
+                        Host.Log.Failure("Ad network", e);
+                    }
+                }
             }
             finally
             {
-                if (Interlocked.Decrement(ref inFlight) == 0)
-                    lock (idle) Monitor.PulseAll(idle);
+                raised?.Set();
             }
-        });
+        }, null);
+        if (raised == null) return;
+        if (!raised.Wait(AnswerPatience) && !reportedStall)
+        {
+            reportedStall = true;
+            Host.Log.Error($"Ad network: an answer's handlers took longer than {AnswerPatience.TotalSeconds:0} s; the game goes on without waiting for them.");
+        }
+        else if (raised.IsSet) raised.Dispose();
     }
 
     internal void Raise(Action? handler)
@@ -166,7 +229,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
         catch (Exception e)
         {
-            Host.Log.Error($"Ad event handler: {e}");
+            Host.Log.Failure("Ad event handler", e);
         }
     }
 
@@ -179,8 +242,19 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
         catch (Exception e)
         {
-            Host.Log.Error($"Ad event handler: {e}");
+            Host.Log.Failure("Ad event handler", e);
         }
+    }
+
+    /// <summary>
+    /// Covers the game with an interstitial's card that no load asked for, on the frame loop: a
+    /// replay of a run that began under an interstitial begins under one too. Its close reports
+    /// to nobody. False while another card is open.
+    /// </summary>
+    public bool OpenCover()
+    {
+        var unit = Options.TestUnitIds.Count > 0 ? Options.TestUnitIds.First() : "cover";
+        return TryOpenCard(new DesktopInterstitialAd(this, unit));
     }
 
     /// <summary>Opens the card for <paramref name="ad"/> on the frame loop; false while another card is open.</summary>
@@ -200,5 +274,14 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         foreach (var s in ids)
             if (s == id) return true;
         return false;
+    }
+
+    private readonly record struct Answer(double Due, long Order, Action Work) : IComparable<Answer>
+    {
+        public int CompareTo(Answer other)
+        {
+            var c = Due.CompareTo(other.Due);
+            return c != 0 ? c : Order.CompareTo(other.Order);
+        }
     }
 }

@@ -8,10 +8,10 @@ public sealed record DesktopAdOptions
     /// <summary>Seed of the flaky mode's draws: the same seed and the same calls give the same answers.</summary>
     public int Seed { get; init; }
 
-    /// <summary>Wall-clock time a load (or the initialisation) takes to answer, on a worker thread.</summary>
+    /// <summary>Real time on the host's clock a load (or the initialisation) takes to answer, on a worker thread.</summary>
     public TimeSpan LoadDelay { get; init; } = TimeSpan.FromMilliseconds(700);
 
-    /// <summary>Wall-clock time of the flaky mode's slow answers: longer than a client's usual load timeout.</summary>
+    /// <summary>Real time of the flaky mode's slow answers: longer than a client's usual load timeout.</summary>
     public TimeSpan SlowLoadDelay { get; init; } = TimeSpan.FromSeconds(12);
 
     /// <summary>Real seconds a rewarded card must be watched before its reward is earned.</summary>

@@ -28,6 +28,13 @@ public sealed class AudioSystem
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>Pauses at once, without waiting for the next frame: another host is about to take over the sound device.</summary>
+    public void PauseNow()
+    {
+        Paused = true;
+        Update(0f);
+    }
+
     /// <summary>0..1, over every source.</summary>
     public float MasterVolume
     {

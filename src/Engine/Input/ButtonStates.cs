@@ -30,8 +30,12 @@ internal sealed class ButtonStates
     public bool WentDown(int i) => wentDown[i];
     public bool WentUp(int i) => wentUp[i];
 
+    /// <summary>True once a device (not a script) pressed one of the buttons this frame.</summary>
+    public bool DevicePressed { get; private set; }
+
     public void Set(int i, byte source, bool held)
     {
+        if (source == Device && held && (holders[i] & Device) == 0) DevicePressed = true;
         var before = holders[i] != 0;
         if (held) holders[i] |= source;
         else holders[i] &= (byte)~source;
@@ -50,6 +54,18 @@ internal sealed class ButtonStates
     {
         Array.Clear(wentDown);
         Array.Clear(wentUp);
+        DevicePressed = false;
+    }
+
+    /// <summary>The button's state as <see cref="InputFrame"/> bits.</summary>
+    public byte Capture(int i) => (byte)((holders[i] != 0 ? InputFrame.Held : 0) | (wentDown[i] ? InputFrame.WentDown : 0) | (wentUp[i] ? InputFrame.WentUp : 0));
+
+    /// <summary>Puts the button in a recorded state; a held one counts as held by the device.</summary>
+    public void Load(int i, byte bits)
+    {
+        holders[i] = (bits & InputFrame.Held) != 0 ? Device : (byte)0;
+        wentDown[i] = (bits & InputFrame.WentDown) != 0;
+        wentUp[i] = (bits & InputFrame.WentUp) != 0;
     }
 
     /// <summary>The lowest button that went down this frame, or -1.</summary>

@@ -17,12 +17,15 @@ public sealed partial class InputSystem
         wheel = 0f;
         typedCount = 0;
         reports.Clear();
+        deviceMoved = false;
+        scriptActive = false;
         Script.Drain(this);
     }
 
     /// <summary>Finishes the frame's input once the backend has polled: touch phases and virtual axes and buttons.</summary>
     internal void EndPoll(float realSeconds)
     {
+        loaded = null;
         ResolveTouches();
         UpdateVirtual(realSeconds);
     }
@@ -39,9 +42,17 @@ public sealed partial class InputSystem
 
     internal void SetMouseButton(MouseButton button, bool held) => mouse.Set((int)button, ButtonStates.Device, held);
 
-    internal void SetMousePosition(Vector2 position) => mousePosition = position;
+    internal void SetMousePosition(Vector2 position)
+    {
+        if (position != mousePosition) deviceMoved = true;
+        mousePosition = position;
+    }
 
-    internal void AddMouseWheel(float notches) => wheel += notches;
+    internal void AddMouseWheel(float notches)
+    {
+        if (notches != 0f) deviceMoved = true;
+        wheel += notches;
+    }
 
     internal void SetGamepadConnected(bool connected)
     {
@@ -54,10 +65,19 @@ public sealed partial class InputSystem
 
     internal void SetGamepadButton(GamepadButton button, bool held) => pad.Set((int)button, ButtonStates.Device, held);
 
-    internal void SetGamepadAxis(GamepadAxis axis, float value) => deviceAxes[(int)axis] = value;
+    internal void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        // A stick pushed well past its dead zone counts as use; a resting pad's noise does not.
+        if (MathF.Abs(value) > 0.5f) deviceMoved = true;
+        deviceAxes[(int)axis] = value;
+    }
 
     /// <summary>One finger the device sees now; report every finger on every poll.</summary>
-    internal void ReportTouch(int id, Vector2 position) => ReportTouchFrom(0, id, position);
+    internal void ReportTouch(int id, Vector2 position)
+    {
+        deviceMoved = true;
+        ReportTouchFrom(0, id, position);
+    }
 
     internal void AddTypedChar(int codepoint)
     {
@@ -88,6 +108,7 @@ public sealed partial class InputSystem
     internal bool ApplyScripted(ScriptedInput.Op op)
     {
         const byte S = ButtonStates.Script;
+        scriptActive = true;
         switch (op.Kind)
         {
             case ScriptedInput.OpKind.KeyPress: if (InRange((Key)op.Code)) keys.Set(op.Code, S, true); break;

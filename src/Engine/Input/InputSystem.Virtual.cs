@@ -23,19 +23,19 @@ public sealed partial class InputSystem
 
     /// <summary>A virtual axis eased towards its keys' target (-1..1), or the pad axis if that is larger.</summary>
     /// <exception cref="KeyNotFoundException">No axis of that name is bound.</exception>
-    public float GetAxis(string name) => Axis(name)?.Value ?? 0f;
+    public float GetAxis(string name) => TryLoadedAxis(name, raw: false, out var v) ? v : Axis(name)?.Value ?? 0f;
 
     /// <summary>A virtual axis without easing: -1, 0 or 1 from keys, or the pad axis if that is larger.</summary>
-    public float GetAxisRaw(string name) => Axis(name)?.Raw ?? 0f;
+    public float GetAxisRaw(string name) => TryLoadedAxis(name, raw: true, out var v) ? v : Axis(name)?.Raw ?? 0f;
 
     /// <summary>True while any input bound to the virtual button is held (and in a frame it was tapped).</summary>
-    public bool GetButton(string name) => Button(name)?.Held ?? false;
+    public bool GetButton(string name) => LoadedButton(name) is var b and >= 0 ? (b & InputFrame.Held) != 0 : Button(name)?.Held ?? false;
 
     /// <summary>True in the frame the virtual button went from released to held.</summary>
-    public bool GetButtonDown(string name) => Button(name)?.Down ?? false;
+    public bool GetButtonDown(string name) => LoadedButton(name) is var b and >= 0 ? (b & InputFrame.WentDown) != 0 : Button(name)?.Down ?? false;
 
     /// <summary>True in the frame the virtual button went from held to released.</summary>
-    public bool GetButtonUp(string name) => Button(name)?.Up ?? false;
+    public bool GetButtonUp(string name) => LoadedButton(name) is var b and >= 0 ? (b & InputFrame.WentUp) != 0 : Button(name)?.Up ?? false;
 
     private AxisState? Axis(string name)
     {

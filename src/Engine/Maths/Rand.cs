@@ -9,6 +9,17 @@ public sealed class Rand
 
     public Rand(int seed) => Reseed(seed);
 
+    /// <summary>The generator's whole state: a recording keeps it so that a replay draws the same numbers.</summary>
+    public RandState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.A | value.B | value.C | value.D) == 0) throw new ArgumentException("An all-zero state never changes.", nameof(value));
+            (s0, s1, s2, s3) = (value.A, value.B, value.C, value.D);
+        }
+    }
+
     public void Reseed(int seed)
     {
         // SplitMix32 spreads the seed over the state.

@@ -115,7 +115,7 @@ public sealed partial class ParticleSystem
                     var at = burst.Time + burstsFired[b] * burst.Interval;
                     if (at > end) break;
                     burstsFired[b]++;
-                    var size = burst.MinCount == burst.MaxCount ? burst.MinCount : Host.Random.Range(burst.MinCount, burst.MaxCount + 1);
+                    var size = burst.MinCount == burst.MaxCount ? burst.MinCount : Host.Particles.Random.Range(burst.MinCount, burst.MaxCount + 1);
                     var where = Along(from, frame.Position, (consumed + MathF.Max(0f, at - start)) / dt);
                     for (var k = 0; k < size; k++) Spawn(frame, none, where);
                 }
@@ -178,7 +178,7 @@ public sealed partial class ParticleSystem
         if (particles.Length != maxParticles) particles = new Particle[maxParticles];
         if (particles.Length == 0) return;
         var full = count >= particles.Length;
-        var random = full ? Host.Particles.Spare : Host.Random;
+        var random = Host.Particles.Random;
         SampleShape(random, out var shapePoint, out var direction);
         var speed = StartSpeed.Sample(random);
         var lifetime = o.StartLifetime ?? StartLifetime.Sample(random);

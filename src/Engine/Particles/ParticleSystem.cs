@@ -7,7 +7,7 @@ namespace Engine.Particles;
 /// Emits, moves and ages particles for the renderer: a rate over time, bursts, start values drawn
 /// from ranges, gravity and drag, colour and size over lifetime, an emission shape, and local or
 /// world simulation. Particles live in an array of <see cref="MaxParticles"/> made once; nothing
-/// allocates per frame. Random values come from the host's seeded random numbers.
+/// allocates per frame. Random values come from the particle world's own seeded numbers, never the game's.
 /// </summary>
 /// <remarks>
 /// Playing means a cycle of <see cref="Duration"/> seconds (repeating when <see cref="Looping"/>)
@@ -242,7 +242,7 @@ public sealed partial class ParticleSystem : EngineComponent
         stopRequested = false;
         cycleTime = 0f;
         emissionDebt = 0f;
-        delayLeft = StartDelay.Sample(Host.Random);
+        delayLeft = StartDelay.Sample(Host.Particles.Random);
         Array.Clear(burstsFired);
         hasLastPosition = false;
     }

@@ -8,14 +8,14 @@ public sealed class ParticleWorld
 {
     private readonly List<ParticleSystem> systems = new();
 
-    public ParticleWorld(int seed = 0) => Spare = new Rand(unchecked(seed * 31 + 0x5EED));
+    public ParticleWorld(int seed = 0) => Random = new Rand(unchecked(seed * 31 + 0x5EED));
 
     /// <summary>
-    /// Seeded numbers for particles that take the place of a full system's oldest: such births
-    /// once were dropped, so they draw nothing from the game's own numbers and every seeded run
-    /// plays as before.
+    /// The particles' own seeded numbers: how many puffs an effect makes, or whether it makes any,
+    /// never changes what the game draws from the host's numbers, so a seeded run plays the same
+    /// whatever its effects do.
     /// </summary>
-    internal Rand Spare { get; }
+    internal Rand Random { get; }
     private bool updating;
     private bool removalsPending;
 

@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Physics steps run so far.</summary>
-    public long StepsRun { get; private set; }
+    public long StepsRun { get; internal set; }
 
     /// <summary>Whether queries report triggers when they are not told (<see cref="QueryTriggers.Default"/>); false.</summary>
     public bool QueriesHitTriggers { get; set; }
@@ -92,6 +92,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Whether the last step ran on worker threads.</summary>
     public bool LastStepThreaded { get; private set; }
+
+    // Jitter's worker pool is one for the whole process and takes one world's step at a time:
+    // hosts side by side (tests) take turns at it.
+    private static readonly object SharedPool = new();
 
     /// <summary>A kinematic or moved static body whose target is farther than this in one step is teleported, not swept (m).</summary>
     public float KinematicTeleportDistance { get; set; } = 5f;
@@ -183,7 +187,9 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             SyncBodies(dt);
             LastStepThreaded = MultiThreaded && bodies.Count >= ThreadingThreshold;
-            world.Step(dt, LastStepThreaded);
+            if (LastStepThreaded)
+                lock (SharedPool) world.Step(dt, true);
+            else world.Step(dt, false);
             WriteBack();
             UpdateTriggers();
         }

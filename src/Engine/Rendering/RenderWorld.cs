@@ -32,6 +32,15 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// A camera to draw through instead of the main camera (a replay's free camera), or null. It
+    /// takes no part in the game: its object may stay inactive, and the main camera keeps working.
+    /// </summary>
+    public Camera? ViewOverride { get; set; }
+
+    /// <summary>The camera the backend draws the world through.</summary>
+    public Camera? ViewCamera => ViewOverride is { IsAlive: true } view ? view : MainCamera;
+
     /// <summary>The first active light, if any.</summary>
     public Light? Sun => lights.Count > 0 ? lights[0] : null;
 

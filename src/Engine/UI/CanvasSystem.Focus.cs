@@ -31,6 +31,13 @@ public sealed partial class CanvasSystem
     /// <summary>Every active control, in the order they became active.</summary>
     public IReadOnlyList<Selectable> Selectables => selectables;
 
+    /// <summary>The direction held on the keys or the stick and when it next repeats: a run's start notes it, its replay starts from it.</summary>
+    internal (int Held, double NextRepeat) NavigationState
+    {
+        get => ((int)heldDirection, nextRepeat);
+        set => (heldDirection, nextRepeat) = ((MoveDirection)value.Held, value.NextRepeat);
+    }
+
     /// <summary>Focuses a control with a visible highlight; null drops the focus.</summary>
     public void Select(Selectable? selectable) => SetSelected(selectable, selectable != null);
 

@@ -49,9 +49,10 @@ public static class EndScreenBuilder
         var buttons = controllerObject.Add(new EndScreenButtons { gameManager = manager });
         controllerObject.Add(new EndScreenFigures { gameManager = manager, endScreen = controller });
 
-        var win = WinPanel(root, controller, buttons, out var next, out var winMenu);
+        var win = WinPanel(scene, root, manager, controller, buttons, out var next, out var winMenu);
         var revive = RevivePanel(root, controller, out var watchAd, out var payGems, out var payMask, out var noThanks);
         var lose = LosePanel(root, controller, buttons, out var retry, out var loseMenu);
+        EndScreenReplay.Add(controllerObject, win, lose);
         controller.winGroup = win;
         controller.reviveGroup = revive;
         controller.loseGroup = lose;
@@ -60,6 +61,10 @@ public static class EndScreenBuilder
             group.Alpha = 0f;
             group.Object.SetActive(false);
         }
+
+        // Left of the panel's main button: the side menu's missions waiting to be claimed.
+        if (sideMenu?.missaoGroup != null)
+            controllerObject.Add(new MissionFocus { missaoGroup = sideMenu.missaoGroup, anchors = [next, retry] });
 
         controllerObject.Add(new EndScreenFocus
         {
@@ -79,23 +84,75 @@ public static class EndScreenBuilder
         return rect.Object.Add<CanvasGroup>();
     }
 
-    private static CanvasGroup WinPanel(Transform root, EndgameUIController c, EndScreenButtons buttons, out Button next, out Button menu)
+    private static CanvasGroup WinPanel(Scene scene, Transform root, GameManager manager, EndgameUIController c, EndScreenButtons buttons,
+        out Button next, out Button menu)
     {
-        var size = new Vector2(560f, 520f);
+        var size = new Vector2(560f, 580f);
         var group = Panel(root, "WinPanel", size);
         var card = MenuStyle.Card(group.Transform, "WinCard", Vector2.Zero, size, "LEVEL CLEAR!", ButtonLook.Green).Transform;
-        Emblem(card, Sprite.Star, MenuStyle.Gold, new Vector2(0f, 150f), stars: true);
-        c.winCompletionTime = Stat(card, "Time", "TIME", null, 52f);
-        c.winPushedEnemies = Stat(card, "Pushed", "ZOMBIES PUSHED", Sprite.Hand, -12f);
-        c.winGemsEarned = Stat(card, "Gems", "GEMS EARNED", Sprite.Gem, -76f);
+        Emblem(card, Sprite.Star, MenuStyle.Gold, new Vector2(0f, 178f), stars: true);
+        c.winCompletionTime = Stat(card, "Time", "TIME", null, 82f);
+        c.winPushedEnemies = Stat(card, "Pushed", "ZOMBIES PUSHED", Sprite.Hand, 18f);
+        c.winGemsEarned = Stat(card, "Gems", "GEMS EARNED", Sprite.Gem, -46f);
+        ExpRow(scene, card, manager, c, -106f);
 
         next = MenuStyle.Button(card, "NextLevelButton", "NEXT", ButtonLook.Green, new Vector2(250f, 96f), 46f, Sprite.Play);
-        next.RectTransform.AnchoredPosition = new Vector2(-122f, -178f);
+        next.RectTransform.AnchoredPosition = new Vector2(-122f, -200f);
         next.OnClick.Add(buttons.NextLevel);
         menu = MenuStyle.Button(card, "WinMenuButton", "MENU", ButtonLook.Blue, new Vector2(200f, 96f), 40f);
-        menu.RectTransform.AnchoredPosition = new Vector2(138f, -178f);
+        menu.RectTransform.AnchoredPosition = new Vector2(138f, -200f);
         menu.OnClick.Add(buttons.Menu);
+        Pair(next, menu);
         return group;
+    }
+
+    // Side by side: right and left between the two, left of the first for the missions to claim.
+    private static void Pair(Button first, Button second)
+    {
+        Link(first, up: null, down: null, left: null, right: second);
+        Link(second, up: null, down: null, left: first, right: null);
+    }
+
+    // The rank, its bar and the experience the win brought; the rank-up sticker over the card's corner.
+    private static void ExpRow(Scene scene, Transform card, GameManager manager, EndgameUIController c, float y)
+    {
+        var row = UIFactory.CreateRect(card, "ExpRow");
+        row.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(460f, 40f));
+        var rank = MenuStyle.Label(row.Transform, "Rank", "RANK 1", 24f, TextAnchor.MiddleLeft, MenuStyle.Ink);
+        rank.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(110f, 36f));
+        var fill = MenuStyle.Bar(row.Transform, "Track", ButtonLook.Purple.Face, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(180f, 20f));
+        var exp = MenuStyle.Label(row.Transform, "Exp", "", 24f, TextAnchor.MiddleRight, ButtonLook.Purple.Lip);
+        exp.BestFit = true;
+        exp.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(150f, 36f));
+
+        // Clear of the figures: over the card's top right corner, beside the emblem.
+        var sticker = UIFactory.CreatePanel(card, "RankUpSticker", ButtonLook.Purple.Face, 24f);
+        sticker.RaycastTarget = false;
+        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(56f, -46f), new Vector2(210f, 124f));
+        sticker.RectTransform.Rotation = -9f;
+        var rim = UIFactory.CreateImage(sticker.Transform, "Rim", Color.White, Sprite.RoundedFrame(24f, 5f));
+        rim.RaycastTarget = false;
+        rim.RectTransform.Stretch();
+        var title = MenuStyle.Headline(sticker.Transform, "Title", "RANK UP!", 36f, MenuStyle.Gold, 4f);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(200f, 44f));
+        var newRank = MenuStyle.Headline(sticker.Transform, "NewRank", "", 28f, Color.White, 3f);
+        newRank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(200f, 32f));
+        var masks = MenuStyle.Headline(sticker.Transform, "Masks", "", 22f, Color.White, 3f);
+        masks.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(200f, 28f));
+        sticker.Object.SetActive(false);
+
+        scene.CreateObject("RankUpMoment", card).Add(new RankUpMoment
+        {
+            gameManager = manager,
+            endScreen = c,
+            bar = fill,
+            rankText = rank,
+            expText = exp,
+            sticker = sticker.Object,
+            stickerRank = newRank,
+            stickerMasks = masks,
+            popCurve = Curve.Smooth((0f, 0f), (0.14f, 1.3f), (0.26f, 0.92f), (0.36f, 1f), (1f, 1f)),
+        });
     }
 
     private static CanvasGroup LosePanel(Transform root, EndgameUIController c, EndScreenButtons buttons, out Button retry, out Button menu)
@@ -118,6 +175,7 @@ public static class EndScreenBuilder
         menu = MenuStyle.Button(card, "LoseMenuButton", "MENU", ButtonLook.Blue, new Vector2(200f, 96f), 40f);
         menu.RectTransform.AnchoredPosition = new Vector2(138f, -206f);
         menu.OnClick.Add(buttons.Menu);
+        Pair(retry, menu);
         return group;
     }
 

@@ -1,10 +1,12 @@
 using Core.GameFlow;
+using Core.Progress;
 
 namespace UI.EndScreen;
 
 /// <summary>
 /// Gives the end screen the level's figures when the level is won or lost: the level time, the
-/// enemies knocked out, and the gems earned (the levels award none).
+/// enemies knocked out, and the gems the ending earned (credited by the run's progress before the
+/// win or loss is announced).
 /// </summary>
 public class EndScreenFigures : Behaviour
 {
@@ -37,6 +39,7 @@ public class EndScreenFigures : Behaviour
     private void Supply()
     {
         if (gameManager == null || endScreen == null) return;
-        endScreen.SetWinGameData((int)gameManager.timer, gameManager.GetEnemiesDestroyed(), 0);
+        var gems = gameManager.levelProgress?.LastReward?.Gems ?? 0;
+        endScreen.SetWinGameData((int)gameManager.timer, gameManager.GetEnemiesDestroyed(), gems);
     }
 }

@@ -70,6 +70,7 @@ public partial class EndgameUIController
         Host.Analytics.LogEvent("revive_ad_complete", PlayerLevel());
         revivedWithAd = true;
         playCountdown = false;
+        gameManager?.levelProgress?.NotifyRevive();
         gameManager?.player?.Respawn(revivePoint);
         gameManager?.UnPause();
         HideUI();
@@ -112,6 +113,7 @@ public partial class EndgameUIController
         else record.masks -= MaskPrice;
         SaveSystem<SaveData>.SaveGame(Host, record);
 
+        gameManager?.levelProgress?.NotifyRevive();
         gameManager?.player?.Respawn(revivePoint);
         HideUI();
         uiController?.Close();

@@ -72,6 +72,7 @@ public class ComboCounter : Behaviour
     {
         if (entity.lastObjectPunch == null || entity.Get<Enemy>() == null) return;
         combo += 1;
+        gameManager?.levelProgress?.NotifyCombo(combo);
         if (combo >= ShownFrom)
         {
             animationTimer = 0f;

@@ -62,7 +62,34 @@ public static class HudBuilder
             color3 = HudLook.Combo3,
             color4 = HudLook.Combo4,
         });
+        Toast(scene, root, manager);
         return new HudParts(canvas, hud, combo, slider, level, wave, vignette, comboObject);
+    }
+
+    // Top middle, under the time left: the mission just completed.
+    private static void Toast(Scene scene, Transform root, GameManager manager)
+    {
+        var panel = UIFactory.CreatePanel(root, "MissionToast", HudLook.Ink.WithAlpha(0.88f), 26f);
+        panel.RaycastTarget = false;
+        At(panel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(520f, 92f), new Vector2(0.5f, 0.5f));
+        var group = panel.Object.Add<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var check = UIFactory.CreateImage(panel.Transform, "Check", HudLook.BarFill, Sprite.Check);
+        check.RaycastTarget = false;
+        check.PreserveAspect = true;
+        At(check.RectTransform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
+        var title = Outlined(panel.Transform, "Title", "MISSION COMPLETE!", 36f, HudLook.Gold, 4f);
+        At(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(30f, -24f), new Vector2(420f, 40f), new Vector2(0.5f, 0.5f));
+        var text = Outlined(panel.Transform, "Mission", "", 26f, Color.White, 3f);
+        text.BestFit = true;
+        At(text.RectTransform, new Vector2(0.5f, 0f), new Vector2(30f, 24f), new Vector2(420f, 32f), new Vector2(0.5f, 0.5f));
+        scene.CreateObject("MissionToast", root).Add(new MissionToast
+        {
+            gameManager = manager,
+            group = group,
+            missionText = text,
+            popCurve = Curve.Smooth((0f, 0.6f), (0.12f, 1.12f), (0.22f, 1f), (MissionToast.ShowSeconds, 1f)),
+        });
     }
 
     private static RectTransform At(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

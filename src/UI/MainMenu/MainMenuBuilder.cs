@@ -1,5 +1,6 @@
 using Core.Save;
 using UI.Menus;
+using UI.Profile;
 using UI.Settings;
 using VandleGenerics.Fader;
 using VandleGenerics.Visuals;
@@ -8,9 +9,9 @@ namespace UI.MainMenu;
 
 /// <summary>
 /// Builds the main menu scene, "CenaMenu": the hero idling on a floating island over scrolling
-/// water, the menu canvas (title, currencies, next level, play, settings, quit and the
-/// development build's reset), the fader, the settings screen and the scene's save manager
-/// holding the level catalogue.
+/// water, the menu canvas (title, currencies, the day's missions, next level, play, profile,
+/// settings, quit and the development build's reset), the fader, the name, profile and settings
+/// screens and the scene's save manager holding the level catalogue.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -34,7 +35,9 @@ public static class MainMenuBuilder
         hero.Transform.Rotation = MathUtil.Euler(0f, 16f, 0f);
 
         var fade = FaderBuilder.Build(scene);
-        var screen = settings != null ? SettingsBuilder.Build(scene, settings) : null;
+        var nameEntry = NameEntryBuilder.Build(scene);
+        var profile = ProfileBuilder.Build(scene);
+        var screen = settings != null ? SettingsBuilder.Build(scene, settings, nameEntry: nameEntry) : null;
         var canvas = UIFactory.CreateCanvas(scene, "MenuCanvas", sortOrder: 10);
         var root = canvas.Transform;
 
@@ -42,9 +45,12 @@ public static class MainMenuBuilder
         manager.fade = fade;
         manager.waterMesh = water;
         manager.catalogue = catalogue;
+        manager.nameEntry = nameEntry;
+        manager.profile = profile;
 
         Title(root);
         Currencies(scene, root);
+        var missions = MissionsCard(scene, root);
 
         var nextBadge = UIFactory.CreatePanel(root, "NextLevelBadge", MenuStyle.Ink.WithAlpha(0.72f), 26f, shadow: false);
         nextBadge.RaycastTarget = false;
@@ -57,6 +63,10 @@ public static class MainMenuBuilder
         var play = MenuStyle.Button(root, "PlayButton", "PLAY", ButtonLook.Green, new Vector2(400f, 132f), 78f, Sprite.Play);
         play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 132f));
         play.OnClick.Add(manager.StartGame);
+
+        var profileButton = MenuStyle.Button(root, "ProfileButton", "PROFILE", ButtonLook.Orange, new Vector2(250f, 78f), 34f);
+        profileButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 220f), new Vector2(250f, 78f));
+        profileButton.OnClick.Add(() => manager.OpenProfile(profileButton));
 
         var settingsButton = MenuStyle.Button(root, "SettingsButton", "SETTINGS", ButtonLook.Blue, new Vector2(250f, 78f), 34f);
         settingsButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 130f), new Vector2(250f, 78f));
@@ -80,14 +90,19 @@ public static class MainMenuBuilder
 
         // The reset button only exists in development builds; never lead the focus to a hidden control.
         var dev = host.Build.IsDevelopment;
-        Link(play, up: dev ? reset : null, right: settingsButton.Object.ActiveSelf ? settingsButton : quit);
-        Link(settingsButton, up: dev ? reset : null, down: quit, left: play);
-        Link(quit, up: settingsButton.Object.ActiveSelf ? settingsButton : null, left: play);
-        Link(reset, down: settingsButton.Object.ActiveSelf ? settingsButton : quit, left: play);
+        var hasSettings = settingsButton.Object.ActiveSelf;
+        Link(play, up: dev ? reset : null, right: hasSettings ? settingsButton : quit);
+        Link(profileButton, up: dev ? reset : null, down: hasSettings ? settingsButton : quit, left: play);
+        Link(settingsButton, up: profileButton, down: quit, left: play);
+        Link(quit, up: hasSettings ? settingsButton : profileButton, left: play);
+        Link(reset, down: profileButton, left: play);
         canvas.FirstSelected = play;
         manager.Object.Add<FocusOnStart>().target = play;
+        // Left of play: the missions waiting to be claimed.
+        manager.Object.Add(new MissionFocus { missaoGroup = missions, anchors = [play] });
 
-        return new MainMenuScene(manager, saveManager, fade, canvas, play, settingsButton, quit, reset, hero, screen);
+        return new MainMenuScene(manager, saveManager, fade, canvas, play, settingsButton, quit, reset, hero, screen, profileButton, profile,
+            nameEntry);
     }
 
     private static void Link(Selectable s, Selectable? up = null, Selectable? down = null, Selectable? left = null, Selectable? right = null)
@@ -117,6 +132,39 @@ public static class MainMenuBuilder
         var labels = scene.CreateObject("Currencies", root).Add<CurrencyLabels>();
         labels.gemText = Pill(root, "Gems", new Vector2(40f, -30f), Sprite.Gem, Color.FromHex("#4FE3FF"));
         labels.maskText = Pill(root, "Masks", new Vector2(40f, -104f), Sprite.Star, MenuStyle.Gold);
+    }
+
+    // Left, under the currencies: "MISSIONS", the count-down to the next draw and the day's three.
+    private static Transform MissionsCard(Scene scene, Transform root)
+    {
+        var card = UIFactory.CreatePanel(root, "MissionsCard", MenuStyle.Ink.WithAlpha(0.72f), 26f, shadow: false);
+        card.RaycastTarget = false;
+        card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f, -186f), new Vector2(384f, 352f));
+        var header = MenuStyle.Headline(card.Transform, "Header", "MISSIONS", 32f, MenuStyle.Gold, 3f);
+        header.Alignment = TextAnchor.MiddleLeft;
+        header.RectTransform.Place(new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(180f, 40f));
+        var caption = MenuStyle.Headline(card.Transform, "NewIn", "NEW IN", 18f, Color.White, 2f);
+        caption.Alignment = TextAnchor.MiddleRight;
+        caption.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-150f, -18f), new Vector2(80f, 26f));
+        var time = MenuStyle.Headline(card.Transform, "Time", "00:00:00", 28f, Color.White, 3f);
+        time.Alignment = TextAnchor.MiddleRight;
+        time.Wrap = false;
+        time.BestFit = true;
+        time.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(136f, 36f));
+
+        var list = UIFactory.CreateRect(card.Transform, "Missions");
+        list.AnchorMin = Vector2.Zero;
+        list.AnchorMax = Vector2.One;
+        list.OffsetMin = new Vector2(6f, 10f);
+        list.OffsetMax = new Vector2(-6f, -60f);
+        list.Object.Add<VerticalStack>().spacing = 9f;
+        scene.CreateObject("MainMenuMissions", root).Add(new MainMenuMissions
+        {
+            missaoPrefab = MissaoTemplate.Template,
+            missaoGroup = list.Transform,
+            nextMissionText = time,
+        });
+        return list.Transform;
     }
 
     private static Text Pill(Transform root, string name, Vector2 position, Sprite icon, Color iconColor)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Core.GameFlow;
 using Core.Levels;
 using Core.Save;
+using UI.Profile;
 using VandleGenerics.Fader;
 using VandleGenerics.Save;
 
@@ -9,14 +10,16 @@ namespace UI.MainMenu;
 
 /// <summary>
 /// Runs the main menu scene, "CenaMenu": starts the advertising SDK, shows the version and the
-/// next level, sends a brand-new player straight into the first level, tops the currencies back
-/// up from zero, scrolls the water and starts the current level on play.
+/// next level, asks a brand-new player's name and sends them into the first level, scrolls the
+/// water, opens the profile and starts the current level on play.
 /// </summary>
+/// <remarks>
+/// The currencies are no longer topped back up from zero: levels pay gems and ranks pay masks, so
+/// a player who has spent everything earns it back by winning.
+/// </remarks>
 public class MainMenuManager : Behaviour
 {
     public const string SceneName = GameManager.MenuScene;
-    public const int MaskFloor = 1;
-    public const int GemFloor = 50;
 
     public FadeUI? fade;
     public Text? versionText;
@@ -28,9 +31,15 @@ public class MainMenuManager : Behaviour
     /// <summary>The menu scene's level catalogue, for a save manager that was created without one.</summary>
     public List<SaveGameManager.FaseStruct>? catalogue;
 
+    /// <summary>Asks a new player's name before the first level; without it the first level starts at once.</summary>
+    public NameEntryScreen? nameEntry;
+
+    public ProfileScreen? profile;
+
     // The network reports its start on a worker thread; the menu needs nothing from it.
     private static readonly Action AdsReady = static () => { };
     private int shownLevel = int.MinValue;
+    private bool askName;
 
     protected override void OnStart()
     {
@@ -44,14 +53,18 @@ public class MainMenuManager : Behaviour
         if (manager.fases.Count == 0 && catalogue is { Count: > 0 }) manager.fases = catalogue;
         saveData = manager.saveData;
 
-        // A brand-new player goes straight into the first level; the switch happens at the end of this frame.
-        if (PrepareRecord(Host, saveData) && TryChooseLevel(saveData.currentLevel, out var first)) LoadDirect(first.cena);
+        if (!PrepareRecord(Host, saveData)) return;
+        // A brand-new player gives a name, asked on the first frame over the focus the menu takes
+        // when it starts, and then goes into the first level.
+        if (nameEntry != null) askName = true;
+        // Straight into the first level; the switch happens at the end of this frame.
+        else FirstLevel();
     }
 
     /// <summary>
     /// What the menu does to the record before play, and what a start straight into the saved level
-    /// does too: a brand-new player's record is started, the currencies are topped back up from
-    /// zero, and the record is saved. True when the record was brand new.
+    /// does too: a brand-new player's record is started and the record is saved. True when the
+    /// record was brand new. The currencies are not topped up: levels pay gems and ranks masks.
     /// </summary>
     public static bool PrepareRecord(EngineHost host, SaveData record)
     {
@@ -64,11 +77,26 @@ public class MainMenuManager : Behaviour
             SaveSystem<SaveData>.SaveGame(host, record);
         }
 
-        if (record.masks == 0) record.masks = MaskFloor;
-        if (record.gems == 0) record.gems = GemFloor;
         SaveSystem<SaveData>.SaveGame(host, record);
         return created;
     }
+
+    private void FirstName(string name)
+    {
+        var record = SaveGameManager.GetInstance(Host).saveData;
+        record.nome = name;
+        SaveSystem<SaveData>.SaveGame(Host, record);
+        FirstLevel();
+    }
+
+    private void FirstLevel()
+    {
+        var record = SaveGameManager.GetInstance(Host).saveData;
+        if (TryChooseLevel(record.currentLevel, out var first)) LoadDirect(first.cena);
+    }
+
+    /// <summary>Bound to the profile button.</summary>
+    public void OpenProfile(Selectable? returnFocusTo = null) => profile?.Open(returnFocusTo);
 
     /// <summary>Bound to the play button: the level the progress selects, through the fader.</summary>
     public void StartGame()
@@ -90,6 +118,11 @@ public class MainMenuManager : Behaviour
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (askName && nameEntry != null)
+        {
+            askName = false;
+            nameEntry.Open("", FirstName, FirstLevel, cancelText: "SKIP");
+        }
         if (nextLevelText != null && saveData != null && saveData.currentLevel != shownLevel)
         {
             shownLevel = saveData.currentLevel;

@@ -1,4 +1,5 @@
 using Core.Save;
+using UI.Profile;
 using UI.Settings;
 using VandleGenerics.Fader;
 
@@ -8,8 +9,12 @@ namespace UI.MainMenu;
 public sealed class MainMenuScene
 {
     internal MainMenuScene(MainMenuManager manager, SaveGameManager saveManager, FadeUI fade, Canvas canvas, Button playButton,
-        Button settingsButton, Button quitButton, Button resetButton, SceneObject hero, SettingsScreen? settings)
+        Button settingsButton, Button quitButton, Button resetButton, SceneObject hero, SettingsScreen? settings, Button profileButton,
+        ProfileScreen profile, NameEntryScreen nameEntry)
     {
+        ProfileButton = profileButton;
+        Profile = profile;
+        NameEntry = nameEntry;
         Manager = manager;
         SaveManager = saveManager;
         Fade = fade;
@@ -35,4 +40,7 @@ public sealed class MainMenuScene
     public Button ResetButton { get; }
     public SceneObject Hero { get; }
     public SettingsScreen? Settings { get; }
+    public Button ProfileButton { get; }
+    public ProfileScreen Profile { get; }
+    public NameEntryScreen NameEntry { get; }
 }

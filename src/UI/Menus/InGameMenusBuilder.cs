@@ -15,19 +15,11 @@ public static class InGameMenusBuilder
     public const int PausedSortOrder = 100;
     public const float PanelWidth = 400f;
 
-    /// <summary>The missions the side menu shows.</summary>
-    public static readonly MissaoStruct[] DefaultMissions =
-    [
-        new("knock_zombies_10", "Splash 10 zombies", 10, Sprite.Star, Color.FromHex("#FF9F1C")),
-        new("super_punch_5", "Land 5 super punches", 5, Sprite.Hand, Color.FromHex("#FF5C8A")),
-        new("win_streak_3", "Win 3 levels in a row", 3, Sprite.Heart, Color.FromHex("#7B6CFF")),
-    ];
-
     /// <param name="scene">The level scene being built.</param>
     /// <param name="manager">The scene's game manager; its <c>fade</c> is set to the new fader.</param>
     /// <param name="inputController">The on-screen controls, hidden while paused; null when there are none.</param>
     /// <param name="settings">The run's settings, for the settings screen; null leaves the screen out.</param>
-    /// <param name="missions">The side menu's mission definitions; <see cref="DefaultMissions"/> when null.</param>
+    /// <param name="missions">The side menu's mission definitions; the day's missions when null.</param>
     /// <param name="windowFocused">Whether the game window has the focus, read each frame to pause when it is lost; null when nothing reports it.</param>
     public static InGameMenus Build(Scene scene, GameManager manager, SceneObject? inputController = null, SettingsService? settings = null,
         MissaoStruct[]? missions = null, Func<bool>? windowFocused = null)
@@ -36,7 +28,7 @@ public static class InGameMenusBuilder
         manager.fade = fade;
         var screen = settings != null ? SettingsBuilder.Build(scene, settings) : null;
 
-        var side = SideMenu(scene, manager, missions ?? DefaultMissions);
+        var side = SideMenu(scene, manager, missions);
 
         var buttonCanvas = UIFactory.CreateCanvas(scene, "PauseButtonCanvas", sortOrder: PauseButtonSortOrder);
         var pauseButton = MenuStyle.IconButton(buttonCanvas.Transform, "PauseButton", Sprite.Pause, ButtonLook.Blue, 92f);
@@ -105,7 +97,7 @@ public static class InGameMenusBuilder
         }
     }
 
-    private static UIController SideMenu(Scene scene, GameManager manager, MissaoStruct[] missions)
+    private static UIController SideMenu(Scene scene, GameManager manager, MissaoStruct[]? missions)
     {
         var canvas = UIFactory.CreateCanvas(scene, "EndGameCanvas", sortOrder: SideMenuSortOrder);
         var group = canvas.Object.Add<CanvasGroup>();
@@ -142,7 +134,8 @@ public static class InGameMenusBuilder
         ui.missaoAnimation = Curve.Smooth((0f, 0f), (0.7f, 1.06f), (1f, 1f));
         ui.missaoAnimationDuration = 0.4f;
         ui.missaoAnimationSpacing = 0.12f;
-        ui.missoes = missions;
+        ui.missoes = missions ?? Array.Empty<MissaoStruct>();
+        ui.dailyMissions = missions == null;
         ui.missaoPrefab = MissaoTemplate.Template;
 
         Profile(t, ui);
@@ -164,15 +157,7 @@ public static class InGameMenusBuilder
 
     private static void Profile(Transform t, UIController ui)
     {
-        var avatar = UIFactory.CreateImage(t, "Avatar", MenuStyle.Sky, Sprite.Circle);
-        avatar.RaycastTarget = false;
-        avatar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(22f, -22f), new Vector2(104f, 104f));
-        var ring = UIFactory.CreateImage(avatar.Transform, "Ring", Color.White, Sprite.Ring(0.1f));
-        ring.RaycastTarget = false;
-        ring.RectTransform.Stretch();
-        var face = UIFactory.CreateImage(avatar.Transform, "Face", MenuStyle.Gold, Sprite.Star);
-        face.RaycastTarget = false;
-        face.RectTransform.Stretch(22f);
+        MenuStyle.Avatar(t, new Vector2(0f, 1f), new Vector2(22f, -22f), 104f);
 
         var name = MenuStyle.Headline(t, "PlayerName", "", 40f, Color.White, 4f);
         name.Alignment = TextAnchor.MiddleLeft;
@@ -180,7 +165,7 @@ public static class InGameMenusBuilder
         name.Wrap = false;
         name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(140f, -24f), new Vector2(236f, 50f));
         ui.playerNameText = name;
-        var placeholder = MenuStyle.Label(t, "NamePlaceholder", "Punch rookie", 34f, TextAnchor.MiddleLeft, MenuStyle.Ink.WithAlpha(0.45f));
+        var placeholder = MenuStyle.Label(t, "NamePlaceholder", MenuStyle.NoName, 34f, TextAnchor.MiddleLeft, MenuStyle.Ink.WithAlpha(0.45f));
         placeholder.RectTransform.Place(new Vector2(0f, 1f), new Vector2(140f, -24f), new Vector2(236f, 50f));
         ui.playerNamePlaceholder = placeholder.Object;
 

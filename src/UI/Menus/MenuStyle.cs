@@ -14,6 +14,9 @@ public static class MenuStyle
 
     public const float LipHeight = 9f;
 
+    /// <summary>Shown where the player's name goes while they have none.</summary>
+    public const string NoName = "Punch rookie";
+
     /// <summary>Tints for a button's face: a little dim at rest so hover and focus can brighten it.</summary>
     public static readonly ColorBlock ButtonTints = new(
         new Color(0.94f, 0.94f, 0.94f),
@@ -80,6 +83,50 @@ public static class MenuStyle
             label.BestFit = true;
         }
         return rim;
+    }
+
+    /// <summary>The player's round badge: a sky disc with a white ring and a gold star.</summary>
+    public static Image Avatar(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var avatar = UIFactory.CreateImage(parent, "Avatar", Sky, Sprite.Circle);
+        avatar.RaycastTarget = false;
+        avatar.RectTransform.Place(anchor, position, new Vector2(size, size));
+        var ring = UIFactory.CreateImage(avatar.Transform, "Ring", Color.White, Sprite.Ring(0.1f));
+        ring.RaycastTarget = false;
+        ring.RectTransform.Stretch();
+        var face = UIFactory.CreateImage(avatar.Transform, "Face", Gold, Sprite.Star);
+        face.RaycastTarget = false;
+        face.RectTransform.Stretch(size * 0.215f);
+        return avatar;
+    }
+
+    /// <summary>A rounded track with a fill from the left, centred at <paramref name="position"/>; returns the fill (its amount is 0..1).</summary>
+    public static Image Bar(Transform parent, string name, Color fill, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var radius = size.Y * 0.46f;
+        var track = UIFactory.CreateImage(parent, name, Ink.WithAlpha(0.14f), Sprite.RoundedRect(radius));
+        track.RaycastTarget = false;
+        track.RectTransform.Place(anchor, position, size);
+        var bar = UIFactory.CreateImage(track.Transform, "Fill", fill, Sprite.RoundedRect(radius));
+        bar.RaycastTarget = false;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        bar.RectTransform.Stretch();
+        return bar;
+    }
+
+    /// <summary>
+    /// An overlay screen's canvas at <paramref name="sortOrder"/>: the dim backdrop and a card
+    /// (see <see cref="Card"/>). Returns the card; the canvas becomes the screen's.
+    /// </summary>
+    public static Image OverlayCard(Scene scene, OverlayScreen screen, string name, int sortOrder, float dim, Vector2 position, Vector2 size,
+        string title, ButtonLook ribbon)
+    {
+        var canvas = UIFactory.CreateCanvas(scene, name + " Canvas", sortOrder: sortOrder);
+        screen.canvas = canvas;
+        Backdrop(canvas.Transform, dim);
+        return Card(canvas.Transform, name + "Card", position, size, title, ribbon);
     }
 
     /// <summary>

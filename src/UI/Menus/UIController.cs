@@ -1,5 +1,6 @@
 using System.Globalization;
 using Core.GameFlow;
+using Core.Progress;
 using Core.Save;
 using VandleGenerics.Camera;
 
@@ -8,7 +9,8 @@ namespace UI.Menus;
 /// <summary>
 /// The end-game side menu: slides in when the level is won or lost, with the player's figures, the
 /// count-down to the next local midnight and up to three mission entries that slide in one after
-/// another. The revive slides it out again. Runs on real time, so it moves during a pause.
+/// another; a complete mission is turned in from its entry. The revive slides it out again. Runs
+/// on real time, so it moves during a pause.
 /// </summary>
 public class UIController : Behaviour
 {
@@ -44,6 +46,12 @@ public class UIController : Behaviour
     /// <summary>Shown instead of the name while the player has none (a new record's name is empty).</summary>
     public SceneObject? playerNamePlaceholder;
 
+    /// <summary>Show the day's missions instead of <see cref="missoes"/>, and the new ones once the day turns.</summary>
+    public bool dailyMissions;
+
+    private int shownDrawDay = -1;
+    private Action<MissaoUI>? claim;
+
     private EventHandler? openHandler;
     private int shownRank = int.MinValue, shownExp = int.MinValue, shownMasks = int.MinValue, shownGems = int.MinValue;
     private long shownSecondsToMidnight = long.MinValue;
@@ -71,6 +79,7 @@ public class UIController : Behaviour
         missoesRect = new List<RectTransform>();
         if (lateralGroup != null) originalOffsetMax = lateralGroup.OffsetMax.X;
         saveData = SaveGameManager.GetInstance(Host).saveData;
+        if (dailyMissions) missoes = MissionLook.Today(Host, saveData, out shownDrawDay);
         BuildMissions();
     }
 
@@ -127,6 +136,7 @@ public class UIController : Behaviour
         var record = SaveGameManager.GetInstance(Host).saveData;
         ShowFigures(record);
         ShowMidnightCountdown();
+        if (dailyMissions && PlayerProgress.DrawDay(Host, record) != shownDrawDay) RebuildMissions(record);
         RefreshMissions(record);
     }
 
@@ -157,15 +167,7 @@ public class UIController : Behaviour
         shown = value;
     }
 
-    private void ShowMidnightCountdown()
-    {
-        if (nextMissionText == null) return;
-        var left = TimeFormats.UntilMidnight(Host.Clock.Now);
-        var whole = (long)Math.Floor(left.TotalSeconds);
-        if (whole == shownSecondsToMidnight) return;
-        shownSecondsToMidnight = whole;
-        nextMissionText.Value = TimeFormats.HoursMinutesSeconds(TimeSpan.FromSeconds(whole));
-    }
+    private void ShowMidnightCountdown() => TimeFormats.ShowUntilMidnight(nextMissionText, Host.Clock.Now, ref shownSecondsToMidnight);
 
     private void BuildMissions()
     {
@@ -176,19 +178,22 @@ public class UIController : Behaviour
             var definition = missoes[i];
             var record = EnsureRecord(saveData, definition.missionId);
             var copy = Scene.Instantiate(missaoPrefab, Vector3.Zero, Quaternion.Identity, missaoGroup);
-            if (copy.Get<MissaoUI>() is { } entry)
-            {
-                entry.label = definition.texto ?? "";
-                entry.sprite = definition.image;
-                entry.total = definition.total;
-                entry.color = definition.color;
-                entry.progress = record.progress;
-                entry.turnedIn = record.turnedIn;
-            }
+            claim ??= entry => MissionEntries.Claim(Host, entry);
+            if (copy.Get<MissaoUI>() is { } entry) MissionEntries.Fill(entry, definition, record, claim);
             var rect = copy.Get<RectTransform>() ?? copy.Add<RectTransform>();
             missoesRect.Add(rect);
             missaoWidth = rect.Rect.Width + 50f;
         }
+    }
+
+    /// <summary>The day turned: the entries of the new draw replace the old ones.</summary>
+    private void RebuildMissions(SaveData record)
+    {
+        saveData = record;
+        missoes = MissionLook.Today(Host, record, out shownDrawDay);
+        if (missaoGroup != null) MissionEntries.Clear(Scene, missaoGroup);
+        missoesRect.Clear();
+        BuildMissions();
     }
 
     private void RefreshMissions(SaveData record)
@@ -200,8 +205,7 @@ public class UIController : Behaviour
         {
             var data = EnsureRecord(record, missoes[i].missionId);
             if (i >= children.Count || children[i].Object.Get<MissaoUI>() is not { } entry) continue;
-            entry.progress = data.progress;
-            entry.turnedIn = data.turnedIn;
+            MissionEntries.Show(entry, data);
         }
     }
 

@@ -5,14 +5,16 @@ public class VerticalStack : Behaviour
 {
     public float spacing = 12f;
 
-    private int laidOut = -1;
+    // The children last laid out: a list rebuilt within one frame has the same count but new entries.
+    private readonly List<Transform> laidOut = new();
 
     protected override void OnFrame()
     {
         base.OnFrame();
         var children = Transform.Children;
-        if (children.Count == laidOut) return;
-        laidOut = children.Count;
+        if (Same(children)) return;
+        laidOut.Clear();
+        laidOut.AddRange(children);
         var y = 0f;
         for (var i = 0; i < children.Count; i++)
         {
@@ -25,5 +27,13 @@ public class VerticalStack : Behaviour
             rect.AnchoredPosition = new Vector2(0f, -y);
             y += size.Y + spacing;
         }
+    }
+
+    private bool Same(IReadOnlyList<Transform> children)
+    {
+        if (children.Count != laidOut.Count) return false;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] != laidOut[i]) return false;
+        return true;
     }
 }

@@ -1,4 +1,5 @@
 using UI.Menus;
+using UI.Profile;
 
 namespace UI.Settings;
 
@@ -10,7 +11,13 @@ public static class SettingsBuilder
 
     private const float LeftX = -250f;
     private const float RightX = 265f;
-    private static readonly float[] KeyRows = [140f, 86f, 32f, -22f, -76f, -130f];
+    private static readonly float[] KeyRows = [158f, 104f, 50f, -4f, -58f, -112f];
+
+    /// <summary>The left column's rows (name, effects, music, fullscreen, shake, graphics), 58 apart.</summary>
+    private static readonly float[] GeneralRows = [162f, 104f, 46f, -12f, -70f, -128f];
+
+    /// <summary>Height of the left column's buttons, so six rows fit.</summary>
+    private const float RowControlHeight = 54f;
     private static readonly Vector2 KeySize = new(112f, 48f);
 
     /// <summary>The keys no setting changes, so that every key that plays is named on the screen.</summary>
@@ -18,46 +25,52 @@ public static class SettingsBuilder
         "Esc or P pauses, F11 or Alt+Enter switches fullscreen, Del clears a second key.\n" +
         "Pad: stick or D-pad moves, A jumps, X punches, Start pauses; in menus A picks, B backs out.";
 
-    public static SettingsScreen Build(Scene scene, SettingsService settings, int sortOrder = SortOrder)
+    /// <param name="nameEntry">The scene's name screen, which the name row opens; null builds one.</param>
+    public static SettingsScreen Build(Scene scene, SettingsService settings, int sortOrder = SortOrder, NameEntryScreen? nameEntry = null)
     {
         var screen = scene.CreateObject(ObjectName).Add<SettingsScreen>();
         screen.settings = settings;
+        screen.nameEntry = nameEntry ?? NameEntryBuilder.Build(scene);
 
-        var canvas = UIFactory.CreateCanvas(scene, ObjectName + " Canvas", sortOrder: sortOrder);
-        screen.canvas = canvas;
-        var root = canvas.Transform;
-        MenuStyle.Backdrop(root, 0.6f);
-
-        var card = MenuStyle.Card(root, "SettingsCard", new Vector2(0f, -30f), new Vector2(1040f, 600f), "SETTINGS", ButtonLook.Blue);
+        var card = MenuStyle.OverlayCard(scene, screen, ObjectName, sortOrder, 0.6f, new Vector2(0f, -20f), new Vector2(1040f, 640f), "SETTINGS",
+            ButtonLook.Blue);
+        var canvas = screen.canvas!;
         screen.content = card.Object.Add<CanvasGroup>();
         var body = card.Transform;
 
         Header(body, "General", LeftX);
         Header(body, "Controls", RightX);
 
-        var (effects, effectsPercent) = VolumeRow(body, "Sound", "Effects", 130f, "VolumeSlider", "VolumeValue");
+        var name = Row(body, "Name", "Name", new Vector2(LeftX, GeneralRows[0]));
+        var nameButton = MenuStyle.Button(name, "NameButton", "", ButtonLook.Purple, new Vector2(220f, RowControlHeight), 30f);
+        nameButton.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, RowControlHeight));
+        AddLabel(nameButton, 30f);
+        nameButton.OnClick.Add(screen.EditName);
+        screen.nameButton = nameButton;
+
+        var (effects, effectsPercent) = VolumeRow(body, "Sound", "Effects", GeneralRows[1], "VolumeSlider", "VolumeValue");
         screen.volumeSlider = effects;
         screen.volumeText = effectsPercent;
-        var (music, musicPercent) = VolumeRow(body, "Music", "Music", 65f, "MusicSlider", "MusicValue");
+        var (music, musicPercent) = VolumeRow(body, "Music", "Music", GeneralRows[2], "MusicSlider", "MusicValue");
         screen.musicSlider = music;
         screen.musicText = musicPercent;
 
-        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, 0f)), "FullscreenToggle");
+        var fullscreen = Toggle(Row(body, "Fullscreen", "Fullscreen", new Vector2(LeftX, GeneralRows[3])), "FullscreenToggle");
         fullscreen.OnClick.Add(screen.ToggleFullscreen);
         screen.fullscreenButton = fullscreen;
 
-        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, -65f)), "ShakeToggle");
+        var shake = Toggle(Row(body, "Shake", "Screen shake", new Vector2(LeftX, GeneralRows[4])), "ShakeToggle");
         shake.OnClick.Add(screen.ToggleScreenShake);
         screen.shakeButton = shake;
 
-        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, -130f)), "QualityButton");
+        var quality = Toggle(Row(body, "Quality", "Graphics", new Vector2(LeftX, GeneralRows[5])), "QualityButton");
         MenuStyle.Recolour(quality, ButtonLook.Blue);
         quality.OnClick.Add(screen.NextQuality);
         screen.qualityButton = quality;
 
         var hint = MenuStyle.Label(body, "FullscreenHint", FixedKeysHint, 21f, TextAnchor.MiddleCenter, MenuStyle.Ink.WithAlpha(0.65f));
         hint.Wrap = true;
-        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -187f), new Vector2(980f, 54f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(980f, 54f));
 
         var keys = new Button[GameSettings.Actions.Length];
         var seconds = new Button[GameSettings.Actions.Length];
@@ -71,22 +84,23 @@ public static class SettingsBuilder
         screen.secondKeyButtons = seconds;
 
         var back = MenuStyle.Button(body, "BackButton", "BACK", ButtonLook.Green, new Vector2(280f, 84f), 42f);
-        back.RectTransform.AnchoredPosition = new Vector2(LeftX, -252f);
+        back.RectTransform.AnchoredPosition = new Vector2(LeftX, -264f);
         back.OnClick.Add(screen.Close);
         screen.backButton = back;
 
         var reset = MenuStyle.Button(body, "DefaultKeysButton", "DEFAULT KEYS", ButtonLook.Orange, new Vector2(300f, 72f), 32f);
-        reset.RectTransform.AnchoredPosition = new Vector2(RightX, -252f);
+        reset.RectTransform.AnchoredPosition = new Vector2(RightX, -264f);
         reset.OnClick.Add(screen.ResetKeys);
         screen.resetKeysButton = reset;
 
-        Link(effects, up: null, down: music, left: null, right: keys[0]);
+        Link(nameButton, up: null, down: effects, left: null, right: keys[0]);
+        Link(effects, up: nameButton, down: music, left: null, right: keys[0]);
         Link(music, up: effects, down: fullscreen, left: null, right: keys[1]);
         Link(fullscreen, up: music, down: shake, left: null, right: keys[2]);
         Link(shake, up: fullscreen, down: quality, left: null, right: keys[3]);
         Link(quality, up: shake, down: back, left: null, right: keys[5]);
         Link(back, up: quality, down: null, left: null, right: reset);
-        Selectable[] leftOf = [effects, music, fullscreen, shake, quality, quality];
+        Selectable[] leftOf = [nameButton, effects, music, fullscreen, shake, quality];
         for (var i = 0; i < keys.Length; i++)
         {
             var down = i + 1 < keys.Length ? keys[i + 1] : reset;
@@ -124,10 +138,10 @@ public static class SettingsBuilder
     private static void Header(Transform body, string text, float x)
     {
         var header = MenuStyle.Label(body, text + "Header", text.ToUpperInvariant(), 30f, TextAnchor.MiddleCenter, MenuStyle.Sky);
-        header.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 205f), new Vector2(440f, 44f));
+        header.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 228f), new Vector2(440f, 44f));
         var line = UIFactory.CreateImage(body, text + "Rule", MenuStyle.CardEdge, Sprite.RoundedRect(3f));
         line.RaycastTarget = false;
-        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 180f), new Vector2(440f, 5f));
+        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 204f), new Vector2(440f, 5f));
     }
 
     /// <summary>A row 440 wide: the label on its left, the control goes on its right.</summary>
@@ -142,8 +156,8 @@ public static class SettingsBuilder
 
     private static Button Toggle(Transform row, string name)
     {
-        var button = MenuStyle.Button(row, name, "ON", ButtonLook.Green, new Vector2(150f, 66f), 34f);
-        button.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 66f));
+        var button = MenuStyle.Button(row, name, "ON", ButtonLook.Green, new Vector2(150f, RowControlHeight), 32f);
+        button.RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, RowControlHeight));
         return button;
     }
 

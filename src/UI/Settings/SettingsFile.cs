@@ -10,7 +10,7 @@ public sealed class SettingsFile
     public const string FileName = "settings.json";
     public const string AppFolder = "punch-isles";
     public const string DamagedSuffix = ".damaged";
-    private const int FormatVersion = 1;
+    public const int FormatVersion = 1;
 
     public SettingsFile(string folder) => Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace UI.Settings;
 
 /// <summary>The settings file's text: one JSON object; members it lacks, or holds bad values for, keep their defaults.</summary>
-internal static class SettingsJson
+public static class SettingsJson
 {
     private const string Volume = "masterVolume";
     private const string Music = "musicVolume";

@@ -1,19 +1,22 @@
 using System.Globalization;
+using Core.Progress;
+using Core.Save;
 using UI.Menus;
+using UI.Profile;
 
 namespace UI.Settings;
 
 /// <summary>
-/// The settings screen: the effects and music volumes, fullscreen, screen shake, graphics quality
-/// and two keys for each of move, jump and punch. Changes take effect at once and are written to
-/// the settings file when the screen closes. A key another action has is named with its action
-/// and offered as a swap. The back key (Esc, pad B) closes the screen, or first steps back out of
-/// an open prompt.
+/// The settings screen: the player's name, the effects and music volumes, fullscreen, screen
+/// shake, graphics quality and two keys for each of move, jump and punch. Changes take effect at
+/// once and are written to the settings file when the screen closes (the name goes to the save
+/// file at once). A key another action has is named with its action and offered as a swap. The
+/// back key (Esc, pad B) closes the screen, or first steps back out of an open prompt or the name
+/// screen.
 /// </summary>
-public class SettingsScreen : Behaviour
+public class SettingsScreen : OverlayScreen
 {
     public SettingsService? settings;
-    public Canvas? canvas;
     public CanvasGroup? content;
     public Slider? volumeSlider;
     public Text? volumeText;
@@ -35,17 +38,17 @@ public class SettingsScreen : Behaviour
     public Button? swapButton;
     public Button? chooseAgainButton;
 
+    public Button? nameButton;
+    public NameEntryScreen? nameEntry;
+
     public const string PromptHint = "Esc or (B) to cancel";
     public const string SecondKeyHint = "Esc or (B) to cancel, Del for none";
 
     private readonly RebindPrompt rebind = new();
-    private Selectable? returnFocus;
-    private bool returnFocusVisible;
-    private long closedFrame = -1;
     private int shownPercent = -1;
     private int shownMusicPercent = -1;
-    private Action? onBack;
     private Action<float>? onVolume;
+    private Action<string>? nameAccepted;
     private Action<float>? onMusic;
     private Key swapKey;
     private Button? promptOrigin;
@@ -54,27 +57,22 @@ public class SettingsScreen : Behaviour
     /// <summary>Raised after the screen closed and the settings were written.</summary>
     public event Action? Closed;
 
-    public bool IsOpen => canvas != null && canvas.Object.ActiveSelf;
-
-    /// <summary>True while open and in the frame it closed: the back press that closed it must not also pause or resume.</summary>
-    public bool BlocksPause => IsOpen || closedFrame == Time.FrameCount;
+    /// <summary>True while open and in the frame it closed (or the name screen over it): the back press that closed it must not also pause or resume.</summary>
+    public bool BlocksPause => BlocksBack || nameEntry is { BlocksBack: true };
 
     public RebindPrompt Prompt => rebind;
 
     protected override void OnStart()
     {
         base.OnStart();
-        onBack ??= Back;
         onVolume ??= VolumeChanged;
         onMusic ??= MusicChanged;
-        Host.Canvas.BackPressed += onBack;
         if (volumeSlider != null) volumeSlider.ValueChanged += onVolume;
         if (musicSlider != null) musicSlider.ValueChanged += onMusic;
     }
 
     protected override void OnDestroyed()
     {
-        if (onBack != null) Host.Canvas.BackPressed -= onBack;
         if (volumeSlider != null && onVolume != null) volumeSlider.ValueChanged -= onVolume;
         if (musicSlider != null && onMusic != null) musicSlider.ValueChanged -= onMusic;
         // Leaving the scene with the screen open still keeps the changes.
@@ -87,24 +85,36 @@ public class SettingsScreen : Behaviour
     {
         if (canvas == null || IsOpen) return;
         settings?.SyncFromTarget();
-        returnFocus = returnFocusTo;
-        returnFocusVisible = Host.Canvas.FocusVisible;
-        canvas.Object.SetActive(true);
+        Show(returnFocusTo);
         EndPrompt();
         Refresh();
-        MenuFocus.Enter(Host, canvas.FirstSelected, returnFocusVisible);
+        FocusFirst(canvas.FirstSelected);
     }
 
     public void Close()
     {
-        if (canvas == null || !IsOpen) return;
+        if (!IsOpen) return;
         rebind.Cancel();
         EndPrompt();
         settings?.Save();
-        canvas.Object.SetActive(false);
-        closedFrame = Time.FrameCount;
-        MenuFocus.Enter(Host, returnFocus, returnFocusVisible || Host.Canvas.FocusVisible);
+        Hide();
         Closed?.Invoke();
+    }
+
+    /// <summary>Opens the name screen on the player's name; OK keeps the new one in the save file.</summary>
+    public void EditName()
+    {
+        if (!IsOpen || nameEntry == null || nameEntry.IsOpen) return;
+        nameAccepted ??= NameAccepted;
+        nameEntry.Open(SaveGameManager.GetInstance(Host).saveData.nome, nameAccepted, null, nameButton);
+    }
+
+    private void NameAccepted(string name)
+    {
+        var record = SaveGameManager.GetInstance(Host).saveData;
+        record.nome = name;
+        PlayerProgress.Save(Host, record);
+        Refresh();
     }
 
     public void ToggleFullscreen()
@@ -268,6 +278,11 @@ public class SettingsScreen : Behaviour
     /// <summary>Shows the settings in force on every control.</summary>
     public void Refresh()
     {
+        if (nameButton != null && MenuStyle.LabelOf(nameButton) is { } nameLabel)
+        {
+            var name = SaveGameManager.GetInstance(Host).saveData.nome;
+            nameLabel.Value = string.IsNullOrEmpty(name) ? MenuStyle.NoName : name;
+        }
         if (settings == null) return;
         var s = settings.Current;
         volumeSlider?.SetValueWithoutNotify(s.MasterVolume);
@@ -332,9 +347,10 @@ public class SettingsScreen : Behaviour
         promptOrigin = null;
     }
 
-    private void Back()
+    protected override void Back()
     {
-        if (!IsOpen) return;
+        // The name screen over this one takes the back key for itself.
+        if (nameEntry is { BlocksBack: true }) return;
         if (SwapOffered)
         {
             ChooseAgain();

@@ -30,6 +30,15 @@ public static class SaveSystem<T> where T : class
 
     public static string BackupPath(DataFolder folder) => folder.File(FileName + BackupSuffix);
 
+    /// <summary>The save file's bytes for <paramref name="data"/>.</summary>
+    public static byte[] ToBytes(T data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        using var stream = new MemoryStream();
+        Write(stream, data);
+        return stream.ToArray();
+    }
+
     /// <summary>
     /// Writes <paramref name="data"/> over the host's save file. A failure is logged once (with its
     /// reason, until the reason changes or a save succeeds), the record waits in the session for
@@ -44,6 +53,11 @@ public static class SaveSystem<T> where T : class
             if (!session.SuspensionLogged) host.Log.Info("This run is practice: the progress is not saved.");
             session.SuspensionLogged = true;
             return false;
+        }
+        if (SaveSandbox.Of(host) is { Active: true } sandbox)
+        {
+            sandbox.File = ToBytes(data);
+            return true;
         }
 
         var path = FilePath(host.DataFolder);
@@ -114,7 +128,22 @@ public static class SaveSystem<T> where T : class
         }
     }
 
-    public static bool LoadGame(EngineHost host, ref T? data) => LoadGame(host.DataFolder, ref data, host.Log);
+    public static bool LoadGame(EngineHost host, ref T? data)
+    {
+        if (SaveSandbox.Of(host) is not { Active: true } sandbox) return LoadGame(host.DataFolder, ref data, host.Log);
+        data = null;
+        if (sandbox.File is not { Length: > 0 } file) return false;
+        try
+        {
+            data = Read(file);
+            return true;
+        }
+        catch (SerializationException e)
+        {
+            host.Log.Error($"Cannot read the save record in memory: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>
     /// Reads the save file into <paramref name="data"/>. A file that is absent, empty, damaged,

@@ -31,6 +31,26 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void ARecordFromBeforeTheMissionsCountedLoadsAndTakesTheDaysMissions()
+    {
+        // An older build kept three fixed missions, never advanced, and no figures.
+        var old = SaveRecords.Make("several missions");
+        var read = SaveSystem<SaveData>.Read(StandardSerialiser.Serialize(old));
+        using var host = EngineHost.Headless();
+        host.Clock.Set(new DateTime(2026, 5, 8, 9, 0, 0));
+
+        var today = Core.Progress.PlayerProgress.Today(host, read);
+        Assert.Equal(Core.Progress.MissionDraw.Draw(20260508, 12), today);
+        Assert.Equal(today.Select(m => m.Id).Append(Core.Progress.ProgressFigures.DrawDay).Order(), read.missions.Keys.Order());
+        Assert.Equal(12, Core.Progress.ProgressFigures.LevelsWonOf(read));
+        Assert.Equal(old.gems, read.gems);
+
+        // Written back, the platform's own serialiser still reads it.
+        var again = (SaveData)StandardSerialiser.Deserialize(Write(read));
+        Assert.Equal(SaveRecords.Describe(read), SaveRecords.Describe(again));
+    }
+
+    [Fact]
     public void MessageNamesTheRecordAndItsLibrary()
     {
         var text = Encoding.UTF8.GetString(Write(SaveRecords.Make("several missions")));

@@ -3,7 +3,6 @@ using VandleGenerics.Save;
 
 namespace VandleGenerics.Tests.Save;
 
-[Collection(ClassWideState.Name)]
 public sealed class SaveGameManagerTests : IDisposable
 {
     private readonly TempFolder temp = new();

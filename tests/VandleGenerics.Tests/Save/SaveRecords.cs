@@ -57,6 +57,9 @@ internal static class SaveRecords
             data.gems = -50;
             return data;
         },
+        // What the rewards and missions leave in a record after a day's play: the day's missions,
+        // one turned in, and the figures under their reserved ids.
+        ["a played day"] = PlayedDay,
         ["many missions"] = () =>
         {
             var data = Initialised("Eva");
@@ -82,6 +85,23 @@ internal static class SaveRecords
             : string.Join(";", data.missions.Select(m => $"{m.Key}={m.Value.missionID ?? "<null>"},{m.Value.progress},{m.Value.turnedIn}"));
         return $"{data.newlyCreated}|{data.nome ?? "<null>"}|{data.rank}|{data.exp}|{data.masks}|{data.gems}|{missions}|" +
                $"{data.currentLevel}|{data.punchedBall}|{data.currentLevelCombo}";
+    }
+
+    private static SaveData PlayedDay()
+    {
+        var data = Initialised("KO");
+        data.currentLevel = 5;
+        using var host = EngineHost.Headless();
+        host.Clock.Set(new DateTime(2026, 5, 7, 21, 0, 0));
+        var today = Core.Progress.PlayerProgress.Today(host, data);
+        Core.Progress.PlayerProgress.Advance(host, data, today[0].Kind, today[0].Total);
+        Core.Progress.PlayerProgress.TurnIn(host, data, today[0].Id);
+        Core.Progress.PlayerProgress.Advance(host, data, today[1].Kind, 1);
+        Core.Progress.PlayerProgress.Credit(host, data, 60, 230, Core.Progress.PlayerProgress.SourceLevel, "First Bites");
+        Core.Progress.ProgressFigures.Set(data, Core.Progress.ProgressFigures.LevelsWon, 5);
+        Core.Progress.ProgressFigures.Set(data, Core.Progress.ProgressFigures.BestCombo, 4);
+        Core.Progress.ProgressFigures.Set(data, Core.Progress.ProgressFigures.SecondsPlayed, 1234);
+        return data;
     }
 
     private static SaveData Initialised(string name)

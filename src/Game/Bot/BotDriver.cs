@@ -1,0 +1,14 @@
+namespace Game.Bot;
+
+/// <summary>Lets a <see cref="LevelBot"/> play: one step of decisions each frame, on an object kept across scene loads.</summary>
+public sealed class BotDriver : Behaviour
+{
+    /// <summary>The bot playing the current level, or null between levels.</summary>
+    public LevelBot? bot;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        bot?.Step();
+    }
+}
