@@ -271,7 +271,12 @@ public sealed partial class LevelBot
         {
             if (skilled && GroundAcross(at, d))
             {
-                if (at.Y < StandingHeight) Pad.Tap(GamepadButton.A);
+                // One press a jump: a second one while still low would spend the double jump at once.
+                if (at.Y < StandingHeight && Now - lastGapJump > GapJumpEvery)
+                {
+                    Pad.Tap(GamepadButton.A);
+                    lastGapJump = Now;
+                }
             }
             else d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
         }
@@ -401,6 +406,11 @@ public sealed partial class LevelBot
 
     /// <summary>The hero's height standing on an island; above it, it is in the air.</summary>
     private const float StandingHeight = 0.9f;
+
+    /// <summary>Seconds between two presses of jump at a gap: more than a jump takes to rise clear.</summary>
+    private const float GapJumpEvery = 0.5f;
+
+    private double lastGapJump = double.NegativeInfinity;
 
     /// <summary>The widest gap a jump clears, running (m).</summary>
     private const float JumpableGap = 3.5f;
