@@ -9,6 +9,7 @@ public static class Program
         ["level"] = ("the most crowded catalogue level played headless on the real content", LevelBenchmark.Run),
         ["headless"] = ("the most crowded level played by the bot headless for two minutes of game time", HeadlessBenchmark.Run),
         ["render"] = ("the most crowded level in a window against a bare Raylib-cs loop drawing the same meshes", RenderBenchmark.Run),
+        ["startup"] = ("process start to the first frame on screen, menu and level, plain and published builds", StartupBenchmark.Run),
     };
 
     public static int Main(string[] args)

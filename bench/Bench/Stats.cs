@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Bench;
 
-/// <summary>Median, 99th percentile and spread of a run of frame times, as the benchmarks print them.</summary>
+/// <summary>Median, 90th and 99th percentiles, extremes and spread of a run of times, as the benchmarks print them.</summary>
 internal readonly struct Stats
 {
     public Stats(ReadOnlySpan<double> values)
@@ -10,14 +10,20 @@ internal readonly struct Stats
         var sorted = values.ToArray();
         Array.Sort(sorted);
         Median = Percentile(sorted, 0.5);
+        P90 = Percentile(sorted, 0.90);
         P99 = Percentile(sorted, 0.99);
+        Min = sorted.Length == 0 ? 0 : sorted[0];
+        Max = sorted.Length == 0 ? 0 : sorted[^1];
         // Interquartile range: how wide the middle half of the frames lies.
         Spread = Percentile(sorted, 0.75) - Percentile(sorted, 0.25);
         Mean = sorted.Length == 0 ? 0 : sorted.Average();
     }
 
     public double Median { get; }
+    public double P90 { get; }
     public double P99 { get; }
+    public double Min { get; }
+    public double Max { get; }
     public double Spread { get; }
     public double Mean { get; }
 

@@ -49,6 +49,22 @@ public static class GameContent
     }
 
     /// <summary>
+    /// Starts making, on worker threads, what every scene takes long to make and nothing changes
+    /// once made: the sounds, both music loops and the sea's ripples. A scene that needs one before
+    /// it is ready waits for it (or makes it itself); call it as early as can be, even before the window opens.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref prepared, 1) == 1) return;
+        _ = GameSounds.MenuMusicMade;
+        _ = GameSounds.PlayMusicMade;
+        _ = Task.Run(VandleGenerics.Visuals.SeaSurface.Prepare);
+        _ = Task.Run(GameSounds.All);
+    }
+
+    private static int prepared;
+
+    /// <summary>
     /// Checks the level data, then opens the named scene, the catalogue level asked for, or the
     /// main menu (which sends a new player straight into the tutorial). The saved level plays as
     /// from the menu (a win advances and saves); any other level is a practice run that saves nothing.
@@ -56,11 +72,11 @@ public static class GameContent
     /// <exception cref="StartException">Bad level data, an unknown scene or a level out of range.</exception>
     public static void Start(EngineHost host, StartOptions options)
     {
+        Prepare();
         Register(host, options.Settings);
         var catalogue = GameLevels.LoadCatalogue(host);
+        StartTimes.Mark("level catalogue");
         RegisterMenu(host, catalogue, options.Settings);
-        // The levels' loop takes a moment to make: it is made meanwhile, off the frame loop.
-        _ = Task.Run(() => GameSounds.PlayMusic);
         if (options.Record) GameReplays.Record(host, options.Settings);
 
         if (options.Scene != null)
@@ -101,7 +117,7 @@ public static class GameContent
         host.Scenes.Register(MainMenuManager.SceneName, scene =>
         {
             MainMenuBuilder.Build(scene, catalogue, MenuHero, settings);
-            VandleGenerics.Audio.MusicPlayer.For(scene.Host).Play(GameSounds.MenuMusic);
+            VandleGenerics.Audio.MusicPlayer.For(scene.Host).PlayWhenMade(GameSounds.MenuMusicMade);
             scene.CreateObject("AttractIdle").Add<Game.Attract.AttractIdle>();
         });
     }

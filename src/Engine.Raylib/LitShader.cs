@@ -191,6 +191,7 @@ internal sealed class LitShader : IDisposable
     public LitShader(ShaderVariant variant)
     {
         Variant = variant;
+        var started = Engine.Platform.StartTimes.Now;
         var defines = new StringBuilder("#version 330\n");
         if ((variant & ShaderVariant.Textured) != 0) defines.Append("#define TEXTURED\n");
         if ((variant & ShaderVariant.SecondLayer) != 0) defines.Append("#define SECOND_LAYER\n");
@@ -224,6 +225,7 @@ internal sealed class LitShader : IDisposable
         viewPos = Loc("viewPos");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
+        Engine.Platform.StartTimes.Tally("scene shaders compiled", started);
     }
 
     public ShaderVariant Variant { get; }

@@ -67,6 +67,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static RlMesh Upload(EngineMesh src)
     {
+        var started = Engine.Platform.StartTimes.Now;
         // Raylib indices are 16-bit: larger meshes go up unindexed.
         var indexed = src.VertexCount <= ushort.MaxValue;
         var count = indexed ? src.VertexCount : src.Indices.Length;
@@ -118,6 +119,7 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Normals = null;
         m.TexCoords = null;
         m.Colors = null;
+        Engine.Platform.StartTimes.Tally("meshes uploaded", started);
         return m;
     }
 }

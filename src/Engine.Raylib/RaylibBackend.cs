@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.Text;
@@ -47,6 +48,11 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("A game window is already open.");
         }
 
+        StartTimes.Mark("window options");
+        // What needs no graphics context is made meanwhile, while the window opens.
+        fonts = new FontCache();
+        fonts.Prefetch();
+        var icon = this.options.Icon is { } makeIcon ? Task.Run(makeIcon) : null;
         RaylibTraceLog.Install();
         var flags = ConfigFlags.AlwaysRunWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -61,17 +67,18 @@ public sealed class RaylibBackend : IBackend
         if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        StartTimes.Mark("InitWindow");
         // Esc belongs to the game's menus, never to closing the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
-        if (this.options.Icon is { } icon) SetIcon(icon);
+        if (icon != null) SetIcon(icon.GetAwaiter().GetResult());
         if (this.options.TargetFps > 0) SetTargetFPS(this.options.TargetFps);
         quality = new QualityControl(this.options.Quality, multisampled, Gl.RendererName(), this.options.RendererHintFile);
         scene = new SceneRenderer { Instancing = this.options.Instancing };
-        fonts = new FontCache();
         canvas = new CanvasRenderer(fonts);
         // Sound needs the window's context to exist first.
         if (this.options.Audio) audio = new RaylibAudioOutput();
+        StartTimes.Mark("audio device");
     }
 
     /// <summary>True when a desktop display is there to open a window on.</summary>
@@ -179,12 +186,15 @@ public sealed class RaylibBackend : IBackend
         BeginDrawing();
         scene.LowQuality = quality.Low;
         scene.Draw(host, screen);
+        if (!firstFrameShown) StartTimes.Mark("first frame: 3D scene");
         host.Stats.DrawCalls = scene.DrawCalls;
         host.Stats.ObjectsDrawn = scene.ObjectsDrawn;
         host.Stats.ObjectsCulled = scene.ObjectsCulled;
         var cam = host.Rendering.ViewCamera;
         if (cam != null) texts.Draw(host.Rendering, cam, screen, fonts);
+        if (!firstFrameShown) StartTimes.Mark("first frame: 3D texts");
         canvas.Draw(host);
+        if (!firstFrameShown) StartTimes.Mark("first frame: canvases");
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         overlay.Draw(host.Stats, quality.Low ? "low" : "high", fonts);
         if (screenshotPath != null)
@@ -196,8 +206,10 @@ public sealed class RaylibBackend : IBackend
         if (!firstFrameShown)
         {
             firstFrameShown = true;
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            StartTimes.Mark("first frame on screen");
+            var since = StartTimes.SinceProcessStart();
             host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen {since.TotalSeconds:0.00} s after start."));
+            if (StartTimes.Enabled) host.Log.Info(StartTimes.Report());
         }
         quality.Watch(host.Stats.MedianMs);
     }

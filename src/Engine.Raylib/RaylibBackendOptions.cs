@@ -25,8 +25,8 @@ public sealed class RaylibBackendOptions
     /// <summary>Frame rate cap; zero or less leaves it to VSync.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>The window's icon (RGBA pixels), or null for the system's default.</summary>
-    public ProceduralTexture? Icon { get; init; }
+    /// <summary>Makes the window's icon (RGBA pixels), on a worker thread while the window opens; null for the system's default.</summary>
+    public Func<ProceduralTexture>? Icon { get; init; }
 
     /// <summary>Opens the window hidden (tests and screenshots under a virtual display).</summary>
     public bool Hidden { get; init; }

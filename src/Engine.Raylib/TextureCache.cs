@@ -17,30 +17,33 @@ internal sealed unsafe class TextureCache(TextureWrap wrap = TextureWrap.Repeat)
         if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version == texture.Version) return e.Gpu;
-            var gpuCopy = e.Gpu;
-            fixed (byte* p = texture.Pixels) UpdateTexture(gpuCopy, p);
-            if (texture.Smooth) GenTextureMipmaps(ref gpuCopy);
-            entries[texture] = (gpuCopy, texture.Version);
-            return gpuCopy;
+            // Changed pixels go up anew, their mipmaps with them.
+            UnloadTexture(e.Gpu);
         }
         Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = LoadTextureFromImage(image);
-        }
         if (texture.Smooth)
         {
-            GenTextureMipmaps(ref gpu);
+            var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
+            gpu = Upload(chain, texture, MipChain.Levels(texture.Width, texture.Height));
             SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else
         {
+            gpu = Upload(texture.Pixels, texture, 1);
             SetTextureFilter(gpu, TextureFilter.Point);
         }
         SetTextureWrap(gpu, wrap);
         entries[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    private static Texture2D Upload(byte[] levels, ProceduralTexture texture, int mipmaps)
+    {
+        fixed (byte* p = levels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return LoadTextureFromImage(image);
+        }
     }
 
     public void Dispose()

@@ -37,7 +37,7 @@ public sealed class EngineHost : IDisposable
     {
         this.options = options ?? new EngineOptions();
         Backend = backend;
-        Time = new Time();
+        Time = new Time { FixedFrames = this.options.FixedFrameSeconds != null };
         // Repeats are throttled on the host's real time: a pause does not hold the window open.
         Log = new Log(() => Time.RealNow);
         Random = new Rand(this.options.Seed);
@@ -262,6 +262,7 @@ public sealed class EngineHost : IDisposable
         for (var i = 0; i < frameHooks.Count; i++) frameHooks[i]();
 
         RunStarts();
+        if (Time.FrameCount == 1) StartTimes.Mark("first frame: starts");
         Stats.BeginSection();
         RunPhysics(scaled);
         Stats.EndPhysics();
@@ -289,6 +290,7 @@ public sealed class EngineHost : IDisposable
         Particles.Update(scaled);
         Audio.Update(real);
 
+        if (Time.FrameCount == 1) StartTimes.Mark("first frame: physics, behaviours, animation");
         if (render && DrawFrames)
         {
             Stats.BeginSection();

@@ -31,6 +31,12 @@ public sealed class Time
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; internal set; }
 
+    /// <summary>
+    /// True when every frame lasts a fixed time (headless runs, tests, <c>--fixed-step</c>): such a
+    /// run must come out the same however fast the machine is, so nothing waits on work done meanwhile.
+    /// </summary>
+    public bool FixedFrames { get; internal set; }
+
     /// <summary>True while physics steps run.</summary>
     public bool InPhysicsStep { get; internal set; }
 

@@ -50,6 +50,7 @@ public static class Launcher
         }
 
         using var logFile = LogFile.Open(data.File("log.txt"), console);
+        StartTimes.Mark("data folder and log file");
         try
         {
             return RunHost(options, data, logFile, console, recording);
@@ -66,6 +67,8 @@ public static class Launcher
 
     private static int RunHost(LaunchOptions options, DataFolder data, LogFile logFile, TextWriter console, Engine.Replay.Recording? recording)
     {
+        // Sounds, music and the sea are made while the window opens.
+        Content.GameContent.Prepare();
         // The window's multisampling is fixed when it opens: the quality is needed before anything else.
         var settingsFile = UI.Settings.SettingsFile.AtDefaultLocation();
         IBackend backend = options.Headless
@@ -73,10 +76,11 @@ public static class Launcher
             : new RaylibBackend(new RaylibBackendOptions
             {
                 Title = "Punch Isles",
-                Icon = GameIcon.Make(),
+                Icon = () => GameIcon.Make(),
                 Quality = options.Quality ?? settingsFile.ReadQuality() ?? GraphicsQuality.Auto,
                 RendererHintFile = data.File(RendererHint.FileName),
             });
+        StartTimes.Mark("window open");
         var fixedFrame = options.Headless || options.FixedStep ? 1f / 60f : (float?)null;
         var analytics = new JsonLinesAnalytics(data.File("analytics.jsonl"));
         using var host = new EngineHost(backend, new EngineOptions
@@ -102,11 +106,14 @@ public static class Launcher
 
         using var ads = Core.Ads.AdsBuilder.CreateNetwork(host, options.Ads, options.Seed);
         host.Ads = ads;
+        StartTimes.Mark("host made");
         var settings = UI.Settings.SettingsService.Start(host, new DesktopSettingsTarget(host, backend as RaylibBackend, options.Quality), settingsFile);
 
         try
         {
+            StartTimes.Mark("settings");
             Content.GameContent.Start(host, new Content.StartOptions(options.Scene, options.Level, settings) { Autoplay = options.Autoplay });
+            StartTimes.Mark("first scene built");
         }
         catch (Content.StartException e)
         {

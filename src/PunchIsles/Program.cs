@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using PunchIsles;
 
+StartTimes.Mark("main");
 LaunchOptions options;
 try
 {

@@ -357,7 +357,9 @@ public class ProgressJourneyTests
     {
         pad.RunUntil(() => pad.Focused == "NextLevelButton", 3f, "the focus on NEXT");
         pad.Confirm("NextLevelButton");
-        pad.Seconds(0.5f);
+        // An interstitial may come between the levels; in a window its network answers on the real
+        // clock, so it is waited for until the next level's countdown is over.
+        pad.RunUntil(() => pad.Network.IsShowing || pad.Hero is { } h && !h.IsInputBlocked(), 20f, "the next level or an interstitial");
         if (!pad.Network.IsShowing) return;
         pad.Tap(GamepadButton.B);
         pad.RunUntil(() => !pad.Network.IsShowing, 3f, "the interstitial closing");

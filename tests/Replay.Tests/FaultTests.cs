@@ -48,19 +48,22 @@ public sealed class Fault : Behaviour
 
     public Kind kind;
     public double from;
-    public float drift;
+    // Every value taken in, mixed in order: a sum could come out the same from two different runs
+    // (a few small indices often do), and the fault would show a second late.
+    public int drift;
 
     protected override void OnFrame()
     {
         base.OnFrame();
         if (Time.SinceSceneLoad < from) return;
-        drift += kind switch
+        var value = kind switch
         {
-            Kind.Seeded => Host.Random.Value,
-            Kind.UnseededRandom => Unseeded.NextSingle(),
-            Kind.WallClock => System.Diagnostics.Stopwatch.GetTimestamp() % 1000,
+            Kind.Seeded => BitConverter.SingleToInt32Bits(Host.Random.Value),
+            Kind.UnseededRandom => Unseeded.Next(),
+            Kind.WallClock => (int)(System.Diagnostics.Stopwatch.GetTimestamp() % 1000),
             _ => FirstByHash(),
         };
+        drift = unchecked(drift * 31 + value + 1);
     }
 
     // Objects hash by identity, differently from run to run: an order made from their hashes

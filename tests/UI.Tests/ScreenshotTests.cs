@@ -70,6 +70,45 @@ public class ScreenshotTests
     }
 
     [DisplayFact]
+    public void ARankUpStickerSitsClearOfTheCornerButtonsAndTheFigures()
+    {
+        var stickerRect = default(Engine.UI.Rect);
+        Scenario((host, s) =>
+        {
+            s.Manager.levelProgress = s.Manager.Object.Add(new Core.Progress.LevelProgress());
+            // A win's experience takes this record past rank 2's mark.
+            SaveGameManager.GetInstance(host).saveData.exp = 95;
+            s.Manager.StartCounting();
+            host.RunFrames(2);
+            s.Manager.timer = 40f;
+            s.Manager.GameWin();
+            var moment = host.Scene.Find<RankUpMoment>(includeInactive: true)!;
+            for (var i = 0; i < 900 && !moment.StickerShown; i++) host.RunFrames(1);
+            Assert.True(moment.StickerShown, "no rank-up on the win panel");
+            host.RunFrames(60);
+            Shot(host, "win-rank-up.png", 1);
+
+            // The box round its tilted corners, and a little air.
+            stickerRect = moment.sticker!.Get<Engine.UI.RectTransform>()!.ScreenRect;
+            var sticker = stickerRect.Inflate(4f);
+            var card = s.Screen.winCompletionTime!.Transform.Parent!.Parent!.Object;
+            foreach (var name in new[] { EndScreenReplay.KeepButtonName, EndScreenReplay.ReplayButtonName })
+                Assert.True(Apart(sticker, card.Transform.Find(name)!.Object), $"the sticker covers {name}");
+            foreach (var figure in new[] { s.Screen.winCompletionTime!, s.Screen.winPushedEnemies!, s.Screen.winGemsEarned! })
+                Assert.True(Apart(sticker, figure.Object), $"the sticker {sticker} covers {figure.Transform.Parent!.Object.Name} at {figure.Get<Engine.UI.RectTransform>()!.ScreenRect}");
+        });
+        // On top of what it is over: its purple face shows.
+        var shot = Picture.Load(ShotPath("win-rank-up.png"));
+        shot.AssertShows("the sticker's face", shot.FromScreen(stickerRect), Picture.Near(UI.Menus.ButtonLook.Purple.Face, 24), 4000);
+    }
+
+    private static bool Apart(Engine.UI.Rect a, SceneObject b)
+    {
+        var overlap = a.Intersect(b.Get<Engine.UI.RectTransform>()!.ScreenRect);
+        return overlap.Width <= 0 || overlap.Height <= 0;
+    }
+
+    [DisplayFact]
     public void ALossWithNothingLeftPointsToTheShop()
     {
         Scenario((host, s) =>

@@ -90,7 +90,7 @@ public static class LevelScene
         var menus = UI.Menus.InGameMenusBuilder.Build(scene, manager, hud.Controls, settings, windowFocused: () => host.Input.WindowFocused);
         var endScreen = UI.EndScreen.EndScreenBuilder.Build(scene, manager, menus.SideMenu, revivePoint: layout.RespawnPoint + new Vector3(0, HeroTemplate.CentreHeight + 0.5f, 0));
         DevOverlay.Build(scene);
-        VandleGenerics.Audio.MusicPlayer.For(host).Play(GameSounds.PlayMusic);
+        VandleGenerics.Audio.MusicPlayer.For(host).PlayWhenMade(GameSounds.PlayMusicMade);
         manager.timeRemainingText = hud.TimeRemaining;
 
         var countdown = managerObject.Add<CountdownController>();

@@ -68,6 +68,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> lose = new(FanfareSounds.Lose);
     private static readonly Lazy<AudioClip> menuMusic = new(MusicTracks.Menu);
     private static readonly Lazy<AudioClip> playMusic = new(MusicTracks.Play);
+    // The loops take a while to make (longer than the first frame): they are made off the frame loop.
+    private static readonly Lazy<Task<AudioClip>> menuMusicMade = new(() => Task.Run(() => menuMusic.Value));
+    private static readonly Lazy<Task<AudioClip>> playMusicMade = new(() => Task.Run(() => playMusic.Value));
 
     // The hero.
     /// <summary>Punch swishes, one picked per punch ("SFX_Attack").</summary>
@@ -245,6 +248,12 @@ public static class GameSounds
 
     /// <summary>The levels' loop, on the menu's tune.</summary>
     public static AudioClip PlayMusic => playMusic.Value;
+
+    /// <summary><see cref="MenuMusic"/>, made on a worker thread (started by the first to ask).</summary>
+    public static Task<AudioClip> MenuMusicMade => menuMusicMade.Value;
+
+    /// <summary><see cref="PlayMusic"/>, made on a worker thread (started by the first to ask).</summary>
+    public static Task<AudioClip> PlayMusicMade => playMusicMade.Value;
 
     /// <summary>Every clip, each once (building any not yet made).</summary>
     public static IReadOnlyList<AudioClip> All()

@@ -5,11 +5,12 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// The game's screen font, found on the machine (known paths, else fontconfig's "sans:bold") and
-/// loaded at a few atlas sizes on first use, with bilinear filtering; Raylib's built-in font
-/// stands in when no font file is found. Sizes are in screen pixels (line height).
+/// The game's screen font, found on the machine (<see cref="FontLocator"/>) and loaded at a few
+/// atlas sizes on first use, with bilinear filtering; Raylib's built-in font stands in when no font
+/// file is found. Sizes are in screen pixels (line height). <see cref="Prefetch"/> renders the bold
+/// sizes on worker threads meanwhile, so the first texts find them ready.
 /// </summary>
-/// <remarks>Needs the window's graphics context: create it and call it on the frame-loop thread after the window opens.</remarks>
+/// <remarks>Needs the window's graphics context: call it on the frame-loop thread after the window opens (all but <see cref="Prefetch"/>).</remarks>
 public sealed unsafe class FontCache : IDisposable
 {
     private static readonly int[] AtlasSizes = [24, 48, 96, 176];
@@ -20,10 +21,29 @@ public sealed unsafe class FontCache : IDisposable
     private readonly OutlineFace?[] boldOutlines = new OutlineFace?[AtlasSizes.Length];
     private readonly OutlineFace?[] regularOutlines = new OutlineFace?[AtlasSizes.Length];
     private readonly Utf8Buffer utf8 = new();
+    // Bold glyphs being rendered off the frame loop, and what a loaded face left for its outline.
+    private readonly Task<GlyphSheet?>?[] boldSheets = new Task<GlyphSheet?>?[AtlasSizes.Length];
+    private readonly GlyphSheet?[] boldLeft = new GlyphSheet?[AtlasSizes.Length];
+    private readonly GlyphSheet?[] regularLeft = new GlyphSheet?[AtlasSizes.Length];
+    private readonly Lazy<string?> boldFile = new(() => FontLocator.Find(true));
+    private readonly Lazy<string?> regularFile = new(() => FontLocator.Find(false));
     private FontFace? fallback;
     private string? boldPath;
     private string? regularPath;
     private bool located;
+
+    /// <summary>
+    /// Starts rendering the bold font at every atlas size (and laying out its outlines) on worker
+    /// threads. It needs no graphics context: call it before the window opens, to overlap the two.
+    /// </summary>
+    public void Prefetch()
+    {
+        for (var slot = 0; slot < AtlasSizes.Length; slot++)
+        {
+            var size = AtlasSizes[slot];
+            boldSheets[slot] ??= Task.Run(() => boldFile.Value is { } path ? Render(path, size, withOutline: true) : null);
+        }
+    }
 
     /// <summary>The bold font file in use, or null when drawing with Raylib's built-in font.</summary>
     public string? FontFile
@@ -87,10 +107,9 @@ public sealed unsafe class FontCache : IDisposable
         if (text.IsEmpty) return;
         var outline = Outline(sizePx, useBold);
         if (outline == null) return;
-        var font = outline.Face.Font;
-        font.Texture = outline.Texture(OutlineRadius(outline.Face, sizePx, outlinePx), square: true, text);
+        var baked = outline.Baked(OutlineRadius(outline.Face, sizePx, outlinePx), square: true, text);
         fixed (byte* bytes = utf8.Encode(text))
-            DrawTextEx(font, (sbyte*)bytes, position, sizePx, 0f, colour);
+            DrawTextEx(baked.Font, (sbyte*)bytes, position, sizePx, 0f, colour);
     }
 
     /// <summary>An outline of <paramref name="outlinePx"/> screen pixels on text <paramref name="sizePx"/> tall, in the face's atlas pixels.</summary>
@@ -101,8 +120,14 @@ public sealed unsafe class FontCache : IDisposable
     {
         var face = Face(sizePx, useBold);
         if (face.IsDefault) return null;
-        var faces = useBold && boldPath != null || regularPath == null ? boldOutlines : regularOutlines;
-        return faces[Slot(sizePx)] ??= OutlineFace.For(face);
+        var boldFaces = useBold && boldPath != null || regularPath == null;
+        var faces = boldFaces ? boldOutlines : regularOutlines;
+        var slot = Slot(sizePx);
+        if (faces[slot] is { } made) return made;
+        var left = boldFaces ? boldLeft : regularLeft;
+        var layout = left[slot]!.TakeOutline();
+        left[slot] = null;
+        return faces[slot] = OutlineFace.For(face, layout);
     }
 
     private static int Slot(float sizePx)
@@ -121,30 +146,34 @@ public sealed unsafe class FontCache : IDisposable
         var path = useBold ? boldPath ?? regularPath : regularPath ?? boldPath;
         if (path == null) return fallback ??= new FontFace(GetFontDefault(), true);
         var slot = Slot(sizePx);
-        var faces = useBold && boldPath != null || regularPath == null ? bold : regular;
-        return faces[slot] ??= Load(path, AtlasSizes[slot]);
+        var boldFaces = useBold && boldPath != null || regularPath == null;
+        var faces = boldFaces ? bold : regular;
+        if (faces[slot] is { } loaded) return loaded;
+        // The bold sizes come from the worker threads (waiting for one still being rendered).
+        var sheet = boldFaces && boldSheets[slot] is { } rendering ? rendering.GetAwaiter().GetResult() : Render(path, AtlasSizes[slot], withOutline: false);
+        boldSheets[slot] = null;
+        if (sheet == null) return faces[slot] = fallback ??= new FontFace(GetFontDefault(), true);
+        (boldFaces ? boldLeft : regularLeft)[slot] = sheet;
+        var font = sheet.TakeFont();
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return faces[slot] = new FontFace(font, false);
     }
 
     /// <summary>
     /// The font file at one size, as LoadFontEx would make it, but keeping the glyph bitmaps as
-    /// rendered, so that the outline atlas can be laid out from them without reading the file again.
+    /// rendered, so that the outline atlas can be laid out from them without reading the file again;
+    /// null when the file cannot be read. Runs on any thread.
     /// </summary>
-    private FontFace Load(string path, int size)
+    private static GlyphSheet? Render(string path, int size, bool withOutline)
     {
-        int length;
-        byte* file;
-        fixed (byte* name = utf8.Encode(path)) file = LoadFileData((sbyte*)name, &length);
-        if (file == null) return fallback ??= new FontFace(GetFontDefault(), true);
-        GlyphInfo* glyphs;
-        fixed (int* cps = Codepoints) glyphs = LoadFontData(file, length, size, cps, Codepoints.Length, FontType.Default);
-        UnloadFileData(file);
-        if (glyphs == null) return fallback ??= new FontFace(GetFontDefault(), true);
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Texture = LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs };
-        UnloadImage(atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, false);
+        try
+        {
+            return GlyphSheet.Render(File.ReadAllBytes(path), size, Codepoints, GlyphPadding, withOutline);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Room around each glyph of a plain atlas (Raylib's own for LoadFontEx).</summary>
@@ -154,8 +183,8 @@ public sealed unsafe class FontCache : IDisposable
     {
         if (located) return;
         located = true;
-        boldPath = FontLocator.Find(true);
-        regularPath = FontLocator.Find(false);
+        boldPath = boldFile.Value;
+        regularPath = regularFile.Value;
     }
 
     private static int[] MakeCodepoints()
@@ -178,6 +207,14 @@ public sealed unsafe class FontCache : IDisposable
             }
         Unload(bold);
         Unload(regular);
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (boldSheets[i] is { } rendering) rendering.GetAwaiter().GetResult()?.Release();
+            boldSheets[i] = null;
+            boldLeft[i]?.Release();
+            regularLeft[i]?.Release();
+            boldLeft[i] = regularLeft[i] = null;
+        }
     }
 
     private static void Unload(FontFace?[] faces)

@@ -1,11 +1,8 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// Finds a TrueType font on this machine: at well-known places first, else through fontconfig
-/// (asking fc-match starts a process, which costs a start-up tens of milliseconds).
+/// Finds a TrueType font on this machine without starting any other program: at well-known places
+/// first, else the best-named font file in the usual font folders (the same one every time).
 /// </summary>
 internal static class FontLocator
 {
@@ -14,8 +11,13 @@ internal static class FontLocator
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
         @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     ];
 
@@ -24,45 +26,88 @@ internal static class FontLocator
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
         @"C:\Windows\Fonts\arial.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
         "/System/Library/Fonts/Supplemental/Arial.ttf",
     ];
 
-    /// <summary>A font file for the pattern ("sans:bold"), or null when none is found.</summary>
+    // Plain sans faces a machine is likely to have, best first; a file whose name starts so is preferred.
+    private static readonly string[] Families = ["DejaVuSans", "LiberationSans", "NotoSans", "FreeSans", "Arial", "Roboto", "OpenSans", "Ubuntu", "Cantarell"];
+
+    /// <summary>A font file, bold or regular, or null when none is found.</summary>
     public static string? Find(bool bold)
     {
         foreach (var path in bold ? BoldCandidates : RegularCandidates)
             if (File.Exists(path)) return path;
-        return FontConfig(bold ? "sans:bold" : "sans");
+        return Pick(FontFiles(FontFolders()), bold);
     }
 
-    private static string? FontConfig(string pattern)
+    /// <summary>The folders fonts are kept in here, the user's own first.</summary>
+    private static IEnumerable<string> FontFolders()
     {
-        if (OperatingSystem.IsWindows()) return null;
-        try
+        var home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        var data = System.Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } d ? d : Path.Combine(home, ".local/share");
+        if (OperatingSystem.IsWindows()) return [System.Environment.GetFolderPath(System.Environment.SpecialFolder.Fonts)];
+        if (OperatingSystem.IsMacOS()) return [Path.Combine(home, "Library/Fonts"), "/Library/Fonts", "/System/Library/Fonts"];
+        return [Path.Combine(data, "fonts"), Path.Combine(home, ".fonts"), "/usr/local/share/fonts", "/usr/share/fonts"];
+    }
+
+    /// <summary>Every TrueType or OpenType file under <paramref name="folders"/> (Raylib reads those outlines, not bitmap or Type 1 fonts).</summary>
+    internal static IEnumerable<string> FontFiles(IEnumerable<string> folders)
+    {
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 6 };
+        foreach (var folder in folders)
         {
-            var info = new ProcessStartInfo("fc-match")
+            if (!Directory.Exists(folder)) continue;
+            string[] files;
+            try
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add(pattern);
-            using var process = Process.Start(info);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            // Raylib reads TrueType and OpenType outlines, not bitmap or Type 1 fonts.
-            var ext = Path.GetExtension(output).ToLowerInvariant();
-            return process.ExitCode == 0 && output.Length > 0 && ext is ".ttf" or ".otf" && File.Exists(output) ? output : null;
+                files = Directory.GetFiles(folder, "*", options);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            foreach (var f in files)
+                if (Path.GetExtension(f).ToLowerInvariant() is ".ttf" or ".otf") yield return f;
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+    }
+
+    /// <summary>
+    /// The best of <paramref name="files"/>: an upright face of the weight asked for, of a known
+    /// sans family if there is one, else the first by name; any upright face before none at all.
+    /// </summary>
+    internal static string? Pick(IEnumerable<string> files, bool bold)
+    {
+        string? best = null;
+        var bestRank = int.MaxValue;
+        foreach (var file in files)
         {
-            return null;
+            var rank = Rank(Path.GetFileNameWithoutExtension(file), bold);
+            if (rank < bestRank || rank == bestRank && string.CompareOrdinal(file, best) < 0)
+            {
+                best = file;
+                bestRank = rank;
+            }
         }
+        return bestRank == int.MaxValue ? null : best;
+    }
+
+    private static int Rank(string name, bool bold)
+    {
+        var lower = name.ToLowerInvariant();
+        if (lower.Contains("italic") || lower.Contains("oblique") || lower.Contains("mono") || lower.Contains("serif") && !lower.Contains("sans")) return int.MaxValue;
+        var isBold = lower.Contains("bold") || lower.EndsWith("bd", StringComparison.Ordinal);
+        var heavier = lower.Contains("black") || lower.Contains("light") || lower.Contains("condensed") || lower.Contains("semi") || lower.Contains("extra");
+        var family = Array.FindIndex(Families, f => lower.StartsWith(f.ToLowerInvariant(), StringComparison.Ordinal));
+        var rank = (family < 0 ? Families.Length : family) * 4;
+        if (isBold != bold) rank += 2 * Families.Length * 4;
+        if (heavier) rank += 1;
+        return rank;
     }
 }

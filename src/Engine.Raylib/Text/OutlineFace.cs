@@ -5,10 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// A font's glyphs with an outline baked around them, in an atlas of their own: an outlined text
+/// A font's glyphs with an outline baked around them, in atlases of their own: an outlined text
 /// draws its outline once, under its fill, instead of as eight shifted copies. The bake lays the
 /// same eight shifted copies over each other, once per glyph and outline width, so the outline
-/// looks as it always did. Glyphs are laid out with room around them for the widest outline.
+/// looks as it always did. Each outline width has a small atlas that holds just the glyphs baked
+/// so far, each with room around it for the widest outline, and grows when it fills up.
 /// </summary>
 internal sealed unsafe class OutlineFace : IDisposable
 {
@@ -33,127 +34,229 @@ internal sealed unsafe class OutlineFace : IDisposable
         this.height = height;
     }
 
-    /// <summary>The glyph layout (its own texture holds the plain glyphs; <see cref="Texture"/> the outlines).</summary>
+    /// <summary>The glyph layout the coverage is read from (it has no texture: <see cref="Baked"/> faces are drawn).</summary>
     public FontFace Face { get; }
 
-    /// <summary>The outline atlas of a face that <see cref="FontCache"/> loaded (its glyph bitmaps are shared, not copied).</summary>
-    public static OutlineFace For(FontFace fill)
+    /// <summary>
+    /// The outline layout of a face that <see cref="FontCache"/> loaded, laid out as <paramref name="layout"/>
+    /// (whose glyph places it takes over; the glyph bitmaps stay the plain face's).
+    /// </summary>
+    public static OutlineFace For(FontFace fill, OutlineLayout layout)
     {
         var f = fill.Font;
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(f.Glyphs, &recs, f.GlyphCount, f.BaseSize, Padding, 0);
-        // The atlas is grey and alpha, two bytes a pixel: the alpha bytes are the coverage.
-        var coverage = new byte[atlas.Width * atlas.Height];
-        var pixels = new ReadOnlySpan<ushort>(atlas.Data, coverage.Length);
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = (byte)(pixels[i] >> 8);
         var font = new Font
         {
             BaseSize = f.BaseSize,
             GlyphCount = f.GlyphCount,
             GlyphPadding = Padding,
-            Texture = LoadTextureFromImage(atlas),
-            Recs = recs,
+            Texture = new Texture2D { Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha },
+            Recs = layout.Recs,
             Glyphs = f.Glyphs,
         };
-        var face = new OutlineFace(font, coverage, atlas.Width, atlas.Height);
-        UnloadImage(atlas);
-        return face;
+        return new OutlineFace(font, layout.Coverage, layout.Width, layout.Height);
     }
 
     /// <summary>
-    /// The atlas of outlines <paramref name="radius"/> atlas pixels wide (to a quarter pixel, up to
+    /// The face of outlines <paramref name="radius"/> atlas pixels wide (to a quarter pixel, up to
     /// <see cref="Padding"/>), in the canvas's round pattern or the 3D texts' square one, with the
-    /// glyphs of <paramref name="text"/> baked in (each glyph is baked the first time a text needs it).
+    /// glyphs of <paramref name="text"/> baked in (each glyph is baked the first time a text needs
+    /// it): its texture and glyph places are the ones to draw the outline with, until the next call.
     /// </summary>
-    public Texture2D Texture(float radius, bool square, ReadOnlySpan<char> text)
+    public FontFace Baked(float radius, bool square, ReadOnlySpan<char> text)
     {
         var quarters = Math.Clamp((int)MathF.Round(radius * 4f), 1, Padding * 4);
         var key = square ? -quarters : quarters;
-        if (!bakes.TryGetValue(key, out var bake))
-        {
-            bake = new Bake(width, height, Face.Font.GlyphCount);
-            fixed (byte* p = bake.Pixels)
-            {
-                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                bake.Texture = LoadTextureFromImage(image);
-            }
-            SetTextureFilter(bake.Texture, TextureFilter.Bilinear);
-            bakes[key] = bake;
-        }
-        // Only the rows of the glyphs baked now go up to the texture.
-        int top = height, bottom = 0;
+        if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake(Face.Font);
         foreach (var c in text)
         {
             var g = Face.GlyphIndex(c);
-            if (bake.Baked[g]) continue;
-            bake.Baked[g] = true;
-            var (y0, y1) = BakeGlyph(bake.Pixels, g, quarters / 4f, square ? SquareOffsets : RoundOffsets);
-            top = Math.Min(top, y0);
-            bottom = Math.Max(bottom, y1);
+            if (bake.IsBaked(g)) continue;
+            var source = Face.Rec(g);
+            var (x0, y0, x1, y1) = bake.Place(g, source);
+            // The slot's pixels and the layout's glyph and padding line up from this shift on.
+            var sx = (int)source.X - Padding - x0;
+            var sy = (int)source.Y - Padding - y0;
+            // An outline reaches no further than its width past the glyph: the rest of the padding stays clear.
+            var reach = quarters / 4 + 2;
+            BakeGlyph(bake, Math.Max(x0, (int)source.X - sx - reach), Math.Max(y0, (int)source.Y - sy - reach),
+                Math.Min(x1, (int)(source.X + source.Width) - sx + reach + 1), Math.Min(y1, (int)(source.Y + source.Height) - sy + reach + 1),
+                sx, sy, quarters / 4f, square ? SquareOffsets : RoundOffsets);
+            bake.Upload(x0, y0, x1, y1);
         }
-        if (bottom > top)
-            fixed (byte* p = bake.Pixels)
-                UpdateTextureRec(bake.Texture, new Rectangle(0, top, width, bottom - top), p + top * width * 2);
-        return bake.Texture;
+        return bake.Face;
     }
 
-    /// <summary>One glyph's outline: eight shifted copies of it laid over each other, as alpha over white; the rows it touched.</summary>
-    private (int Top, int Bottom) BakeGlyph(byte[] pixels, int glyph, float r, Vector2[] offsets)
+    /// <summary>
+    /// One glyph's outline: eight shifted copies of it laid over each other, as alpha over white,
+    /// into the bake's pixels <paramref name="x0"/>..<paramref name="x1"/> by <paramref name="y0"/>..<paramref name="y1"/>,
+    /// read from the layout <paramref name="sx"/>, <paramref name="sy"/> pixels away. Rows are baked
+    /// side by side on worker threads (each row is one thread's alone).
+    /// </summary>
+    private void BakeGlyph(Bake bake, int x0, int y0, int x1, int y1, int sx, int sy, float r, Vector2[] offsets)
     {
-        var rec = Face.Rec(glyph);
-        var x0 = Math.Max(0, (int)rec.X - Padding);
-        var y0 = Math.Max(0, (int)rec.Y - Padding);
-        var x1 = Math.Min(width, (int)(rec.X + rec.Width) + Padding + 1);
-        var y1 = Math.Min(height, (int)(rec.Y + rec.Height) + Padding + 1);
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var clear = 1f;
-                foreach (var o in offsets) clear *= 1f - Sample(x - o.X * r, y - o.Y * r);
-                var a = (byte)MathF.Round((1f - clear) * 255f);
-                ref var slot = ref pixels[(y * width + x) * 2 + 1];
-                if (a > slot) slot = a;
-            }
-        return (y0, y1);
+        // Every pixel reads its copies at the same shifts: whole pixels and a fraction, worked out once.
+        var taps = new Tap[offsets.Length];
+        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(sx - offsets[i].X * r, sy - offsets[i].Y * r);
+        var pixels = bake.Pixels;
+        var stride = bake.Width;
+        if ((y1 - y0) * (x1 - x0) < ParallelPixels)
+            for (var y = y0; y < y1; y++) BakeRow(pixels, stride, y, x0, x1, taps);
+        else
+            Parallel.For(y0, y1, y => BakeRow(pixels, stride, y, x0, x1, taps));
     }
 
-    private sealed class Bake
+    // Below this many pixels a glyph is baked on one thread: handing rows out would cost more.
+    private const int ParallelPixels = 4096;
+
+    private void BakeRow(byte[] pixels, int stride, int y, int x0, int x1, Tap[] taps)
     {
-        public Bake(int width, int height, int glyphs)
+        for (var x = x0; x < x1; x++)
         {
-            Pixels = new byte[width * height * 2];
-            // White, fully clear: grey 255 in the first byte of each pixel.
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-            Baked = new bool[glyphs];
+            var clear = 1f;
+            foreach (var t in taps) clear *= 1f - t.Sample(this, x, y);
+            pixels[(y * stride + x) * 2 + 1] = (byte)MathF.Round((1f - clear) * 255f);
+        }
+    }
+
+    /// <summary>A read of the layout's coverage at a fixed shift from a pixel, as a bilinear texture read gives it (0 outside).</summary>
+    private readonly struct Tap
+    {
+        private readonly int dx, dy;
+        private readonly float fx, fy;
+
+        public Tap(float shiftX, float shiftY)
+        {
+            dx = (int)MathF.Floor(shiftX);
+            dy = (int)MathF.Floor(shiftY);
+            fx = shiftX - dx;
+            fy = shiftY - dy;
         }
 
-        public byte[] Pixels { get; }
-        public bool[] Baked { get; }
-        public Texture2D Texture { get; set; }
-    }
-
-    public void Dispose()
-    {
-        foreach (var b in bakes.Values) UnloadTexture(b.Texture);
-        bakes.Clear();
-        // The glyphs belong to the plain face; only this layout and its atlas are ours.
-        UnloadTexture(Face.Font.Texture);
-        MemFree(Face.Font.Recs);
-    }
-
-    /// <summary>The glyphs' coverage at a point between pixels, as a bilinear texture read gives it (0 outside).</summary>
-    private float Sample(float x, float y)
-    {
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        var top = Lerp(At(x0, y0), At(x0 + 1, y0), fx);
-        var bottom = Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
+        public float Sample(OutlineFace face, int x, int y)
+        {
+            var sx = x + dx;
+            var sy = y + dy;
+            var top = Lerp(face.At(sx, sy), face.At(sx + 1, sy), fx);
+            var bottom = Lerp(face.At(sx, sy + 1), face.At(sx + 1, sy + 1), fx);
+            return Lerp(top, bottom, fy) / 255f;
+        }
     }
 
     private float At(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? alpha[y * width + x] : 0f;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>
+    /// The outlines of one width: an atlas of the glyphs baked so far, each in a slot of its own
+    /// (its place and the padding around it, rows of slots filled left to right), its pixels
+    /// kept here too, so that a larger atlas can take them over.
+    /// </summary>
+    private sealed class Bake
+    {
+        private const int StartWidth = 1024, StartHeight = 256;
+
+        private readonly Font layout;
+        private readonly Rectangle* recs;
+        private readonly bool[] baked;
+        private int shelfX, shelfY, shelfHeight;
+
+        public Bake(Font layout)
+        {
+            this.layout = layout;
+            recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * layout.GlyphCount));
+            baked = new bool[layout.GlyphCount];
+            Width = StartWidth;
+            Height = StartHeight;
+            Pixels = new byte[Width * Height * 2];
+            Face = MakeFace(LoadTextureFromImage(new Image { Data = null, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha }));
+        }
+
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+        public byte[] Pixels { get; private set; }
+
+        /// <summary>The face to draw these outlines with: the glyphs' places here, this atlas's texture.</summary>
+        public FontFace Face { get; private set; }
+
+        public bool IsBaked(int glyph) => baked[glyph];
+
+        /// <summary>A slot for a glyph whose place in the layout is <paramref name="source"/>, made white and clear (growing the atlas when it is full).</summary>
+        public (int X0, int Y0, int X1, int Y1) Place(int glyph, Rectangle source)
+        {
+            baked[glyph] = true;
+            var w = (int)MathF.Ceiling(source.Width) + 2 * Padding + 1;
+            var h = (int)MathF.Ceiling(source.Height) + 2 * Padding + 1;
+            if (shelfX + w > Width)
+            {
+                shelfX = 0;
+                shelfY += shelfHeight;
+                shelfHeight = 0;
+            }
+            while (shelfY + h > Height || w > Width) Grow(w);
+            var x0 = shelfX;
+            var y0 = shelfY;
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            recs[glyph] = new Rectangle(x0 + Padding, y0 + Padding, source.Width, source.Height);
+            // White, fully clear: grey 255 in the first byte of each pixel.
+            var white = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+            for (var y = y0; y < y0 + h; y++)
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(Pixels.AsSpan((y * Width + x0) * 2, w * 2)).Fill(white);
+            return (x0, y0, x0 + w, y0 + h);
+        }
+
+        /// <summary>Sends a slot up to the texture.</summary>
+        public void Upload(int x0, int y0, int x1, int y1)
+        {
+            var w = x1 - x0;
+            var h = y1 - y0;
+            var rect = new byte[w * h * 2];
+            for (var y = 0; y < h; y++) Pixels.AsSpan(((y0 + y) * Width + x0) * 2, w * 2).CopyTo(rect.AsSpan(y * w * 2));
+            fixed (byte* p = rect) UpdateTextureRec(Face.Texture, new Rectangle(x0, y0, w, h), p);
+        }
+
+        /// <summary>Doubles the atlas (or widens it for a slot wider than it), keeping what is baked.</summary>
+        private void Grow(int slotWidth)
+        {
+            var width = Math.Max(Width, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)slotWidth));
+            var height = width > Width ? Height : Height * 2;
+            var pixels = new byte[width * height * 2];
+            for (var y = 0; y < Height; y++) Pixels.AsSpan(y * Width * 2, Width * 2).CopyTo(pixels.AsSpan(y * width * 2));
+            UnloadTexture(Face.Texture);
+            Texture2D texture;
+            fixed (byte* p = pixels)
+                texture = LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            if (width > Width)
+            {
+                // A wider atlas starts its rows of slots again below what is there.
+                shelfY = Height;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            Width = width;
+            Height = height;
+            Pixels = pixels;
+            Face = MakeFace(texture);
+        }
+
+        private FontFace MakeFace(Texture2D texture)
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new FontFace(layout with { Texture = texture, Recs = recs }, false);
+        }
+
+        public void Release()
+        {
+            UnloadTexture(Face.Texture);
+            MemFree(recs);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in bakes.Values) b.Release();
+        bakes.Clear();
+        // The glyphs belong to the plain face; only this layout is ours.
+        MemFree(Face.Font.Recs);
+    }
 }

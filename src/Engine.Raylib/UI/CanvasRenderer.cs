@@ -183,6 +183,7 @@ public sealed class CanvasRenderer : IDisposable
         var texture = face.Texture;
         // The outline is its own atlas of grown glyphs, drawn once under the text.
         var outlined = outline.A > 0.002f && outlineWidth > 0f ? fonts.Outline(size * PixelScale(m), bold) : null;
+        var baked = outlined?.Baked(FontCache.OutlineRadius(outlined.Face, size, outlineWidth), square: false, value);
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -200,18 +201,14 @@ public sealed class CanvasRenderer : IDisposable
                 if (c != ' ' && c != '\t')
                 {
                     Glyph(triangles, face, index, texture, x, y, scale);
-                    if (outlined != null) Glyph(outlineTriangles, outlined.Face, index, outlined.Face.Texture, x, y, size / outlined.Face.BaseSize);
+                    if (baked != null) Glyph(outlineTriangles, baked, index, baked.Texture, x, y, size / baked.BaseSize);
                 }
                 x += face.Advance(c, size);
             }
         }
 
         if (shadow.A > 0.002f) Emit(texture.Id, m, shadowOffset, shadow);
-        if (outlined != null)
-        {
-            var baked = outlined.Texture(FontCache.OutlineRadius(outlined.Face, size, outlineWidth), square: false, value);
-            Emit(outlineTriangles, baked.Id, m, Vector2.Zero, outline);
-        }
+        if (baked != null) Emit(outlineTriangles, baked.Texture.Id, m, Vector2.Zero, outline);
         Emit(texture.Id, m, Vector2.Zero, colour);
     }
 

@@ -125,10 +125,10 @@ public static class EndScreenBuilder
         exp.BestFit = true;
         exp.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(150f, 36f));
 
-        // Clear of the figures: over the card's top right corner, beside the emblem.
+        // Slapped over the emblem's right side: clear of the figures below and of KEEP in the corner.
         var sticker = UIFactory.CreatePanel(card, "RankUpSticker", ButtonLook.Purple.Face, 24f);
         sticker.RaycastTarget = false;
-        sticker.RectTransform.Place(new Vector2(1f, 1f), new Vector2(56f, -46f), new Vector2(210f, 124f));
+        sticker.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(78f, 186f), new Vector2(200f, 116f));
         sticker.RectTransform.Rotation = -9f;
         var rim = UIFactory.CreateImage(sticker.Transform, "Rim", Color.White, Sprite.RoundedFrame(24f, 5f));
         rim.RaycastTarget = false;

@@ -30,6 +30,9 @@ public class MusicPlayer : Behaviour
     // A source made while its scene is being built starts once it is live.
     private bool startPending;
 
+    // A loop still being made, to play once it is ready.
+    private Task<AudioClip>? making;
+
     /// <summary>The loop playing (or fading in), or null.</summary>
     public AudioClip? Playing => current != null && (current.IsPlaying || startPending) ? current.Clip : null;
 
@@ -50,9 +53,35 @@ public class MusicPlayer : Behaviour
         return player;
     }
 
+    /// <summary>
+    /// Plays a loop still being made (off the frame loop) once it is ready, so that a scene need not
+    /// wait for its music; what plays meanwhile plays on. Runs of fixed frames wait for it instead.
+    /// </summary>
+    public void PlayWhenMade(Task<AudioClip> loop)
+    {
+        if (loop.IsCompleted || Time.FixedFrames) PlayMade(loop);
+        else making = loop;
+    }
+
+    private void PlayMade(Task<AudioClip> loop)
+    {
+        making = null;
+        try
+        {
+            Play(loop.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            // Music is made in code: a fault in it leaves the game silent, never stopped.
+            Log.Error($"MusicPlayer: the loop could not be made ({e.GetType().Name}: {e.Message})");
+            Play((AudioClip?)null);
+        }
+    }
+
     /// <summary>Plays <paramref name="clip"/> in a loop, cross-fading from whatever plays; the same loop plays on; null fades out.</summary>
     public void Play(AudioClip? clip)
     {
+        making = null;
         if (clip != null && ReferenceEquals(Playing, clip)) return;
         if (first == null || second == null) return;
         // The source fading out before stops; the one playing fades out in its place.
@@ -78,6 +107,7 @@ public class MusicPlayer : Behaviour
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (making is { IsCompleted: true } made) PlayMade(made);
         StartIfLive();
         var dt = Time.UnscaledDelta;
         var fade = fadeSeconds > 0f ? dt / fadeSeconds : 1f;

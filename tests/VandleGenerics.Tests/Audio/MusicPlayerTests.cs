@@ -85,4 +85,48 @@ public class MusicPlayerTests
         Assert.Null(player.Playing);
         Assert.DoesNotContain(Sources(host), s => s.IsPlaying);
     }
+
+    [Fact]
+    public void ALoopStillBeingMadePlaysOnceReadyWhatPlaysMeanwhilePlaysOn()
+    {
+        // A window's host: frames take as long as they take, so nothing waits for the loop.
+        using var host = new EngineHost(new NullBackend());
+        var making = new TaskCompletionSource<AudioClip>();
+        host.Scenes.Register("Menu", scene => MusicPlayer.For(scene.Host).Play(Calm));
+        host.Scenes.Register("Level", scene => MusicPlayer.For(scene.Host).PlayWhenMade(making.Task));
+        host.OpenScene("Menu");
+        host.RunSeconds(2.0);
+        var player = MusicPlayer.For(host);
+
+        host.LoadScene("Level");
+        host.RunSeconds(1.0);
+        Assert.Same(Calm, player.Playing);
+        Assert.Equal(1f, player.Level);
+
+        making.SetResult(Bouncy);
+        host.RunFrames(1);
+        Assert.Same(Bouncy, player.Playing);
+        host.RunSeconds(2.0);
+        Assert.Equal(1f, player.Level);
+        Assert.Single(Sources(host), s => s.IsPlaying);
+    }
+
+    [Fact]
+    public void ARunOfFixedFramesWaitsForItsLoopAndAFaultyLoopLeavesTheMusicSilent()
+    {
+        using var host = EngineHost.Headless();
+        host.Scenes.Register("Level", scene => MusicPlayer.For(scene.Host).PlayWhenMade(Task.Run(async () =>
+        {
+            await Task.Delay(50);
+            return Bouncy;
+        })));
+        host.Scenes.Register("Broken", scene => MusicPlayer.For(scene.Host).PlayWhenMade(Task.FromException<AudioClip>(new InvalidOperationException("no tune"))));
+        host.OpenScene("Level");
+        Assert.Same(Bouncy, MusicPlayer.For(host).Playing);
+
+        host.LoadScene("Broken");
+        host.RunSeconds(2.0);
+        Assert.Null(MusicPlayer.For(host).Playing);
+        Assert.DoesNotContain(Sources(host), s => s.IsPlaying);
+    }
 }
