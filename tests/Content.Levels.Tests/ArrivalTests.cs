@@ -99,6 +99,52 @@ public sealed class ArrivalTests
         Assert.Equal(1, play.Manager.enemyKilledByPlayerCounter);
     }
 
+    [Fact]
+    public void ABuriedZombieSlidOntoHigherGroundKeepsClearOfIt()
+    {
+        // The course's middle stepping stone lies a step below the next one, which overlaps it.
+        using var play = new LevelPlay(Catalogue.IndexOf("Gauntlet Run"));
+        play.SkipCountdown();
+        play.Host.Scene.Find<Environment.Streaming.ChunkWaveSpawner>()!.Enabled = false;
+        var hero = play.Hero.Get<Rigidbody>()!;
+        hero.Position = new Vector3(-2f, 1f, 53f);
+        hero.Velocity = Vector3.Zero;
+        play.Host.RunSeconds(1);
+        var buried = play.Host.Scene.Instantiate(ZombieTemplates.Buried, new Vector3(0.5f, 1f, 60f)).Get<Buried>()!;
+        var touches = buried.Object.Add<GroundTouches>();
+        play.Host.RunSeconds(0.5);
+        var low = buried.Transform.Position.Y;
+        Assert.True(low < -0.02f, $"it sits at {low} on the low stone");
+
+        var body = buried.Get<Rigidbody>()!;
+        var fastest = 0f;
+        play.RunUntil(() => false, 3, () =>
+        {
+            if (buried.Transform.Position.Z < 66f) body.Velocity = new Vector3(0, 0, 3f);
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        });
+
+        // Held at its height, it never rests in either stone: such a contact could fling it far away.
+        Assert.Equal(0, touches.Count);
+        Assert.True(fastest < 10f, $"it went at {fastest:0} m/s");
+        var p = buried.Transform.Position;
+        Assert.InRange(p.Z, 65f, 70f);
+        Assert.InRange(p.X, -1f, 2f);
+        Assert.Equal(low, p.Y, 3);
+        Assert.Empty(play.Errors);
+    }
+
+    /// <summary>Counts the contacts its object makes with the ground.</summary>
+    private sealed class GroundTouches : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnContactEnter(Contact contact)
+        {
+            if (contact.OtherObject.CompareTag("Ground")) Count++;
+        }
+    }
+
     public static TheoryData<string, bool> Spawners => new()
     {
         { "BombSpawner", true },
@@ -131,7 +177,7 @@ public sealed class ArrivalTests
     [Fact]
     public void ABombSpawnerDropsBombsOntoTheArenaThatBlowUpOnTheirFuse()
     {
-        using var play = new LevelPlay(Catalogue.IndexOf("Boom Crossing"));
+        using var play = new LevelPlay(Catalogue.IndexOf("Crossfire"));
         play.SkipCountdown();
         play.Hero.Object.SetActive(false);
         var bombs = new List<SceneObject>();

@@ -41,10 +41,11 @@ public sealed class CatalogueLevelTests
         Assert.Equal(playing.waves.Select(w => w.EnemyCount), play.Manager.GetTotalEnemiesByWave());
         Assert.Equal(playing.objectiveHealth, play.Manager.enemyCount);
         Assert.All(play.Waves.enemyPrefabs, Assert.NotNull);
-        // The record's countdown to victory is the one that runs (since the scene opened).
+        // The record's countdown to victory is the one that runs, from the end of the start's countdown.
         Assert.Equal(entry.fase.timeoutActivated, play.Manager.timeoutActivated);
-        var elapsed = (float)play.Host.Time.SinceSceneLoad;
-        if (entry.fase.timeoutActivated) Assert.InRange(play.Manager.timeToEnd, entry.fase.timeToEnd - elapsed - 0.1f, entry.fase.timeToEnd - elapsed + 0.1f);
+        var played = play.Manager.timer;
+        Assert.InRange(played, 2.9f, 3.1f);
+        if (entry.fase.timeoutActivated) Assert.InRange(play.Manager.timeToEnd, entry.fase.timeToEnd - played - 0.05f, entry.fase.timeToEnd - played + 0.05f);
         Assert.Empty(play.Errors);
     }
 

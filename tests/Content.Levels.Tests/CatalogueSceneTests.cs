@@ -5,7 +5,7 @@ namespace Content.Levels.Tests;
 public sealed class CatalogueSceneTests
 {
     [Theory]
-    // the scene given to the second entry, Training Isle -> the problem, or none
+    // the scene given to the second entry, First Bites -> the problem, or none
     [InlineData("IslandArena", null)]
     [InlineData("DemoArena", "fases[1].cena 'DemoArena' is not a level scene of the game")]
     [InlineData("CenaMenu", "fases[1].cena 'CenaMenu' is not a level scene of the game")]
@@ -26,8 +26,9 @@ public sealed class CatalogueSceneTests
             var catalogue = Path.Combine(folder, LevelCatalogueLoader.CatalogueFileName);
             var text = File.ReadAllText(catalogue);
             Assert.Contains("\"TutorialArena\"", text);
-            File.WriteAllText(catalogue, text.Replace("{ \"fase\": \"01-training-isle.json\", \"cena\": \"IslandArena\" }",
-                $"{{ \"fase\": \"01-training-isle.json\", \"cena\": \"{scene}\" }}"));
+            const string second = "{ \"fase\": \"first-bites.json\", \"cena\": \"IslandArena\" }";
+            Assert.Contains(second, text);
+            File.WriteAllText(catalogue, text.Replace(second, $"{{ \"fase\": \"first-bites.json\", \"cena\": \"{scene}\" }}"));
 
             using var host = EngineHost.Headless();
             GameContent.Register(host);

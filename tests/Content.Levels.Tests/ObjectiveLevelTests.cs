@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Content.Scenes;
 using Environment.Objectives;
 using Environment.Streaming;
@@ -111,5 +112,41 @@ public sealed class ObjectiveLevelTests
         Assert.True(back.Y > 0.3f, $"standing on the ground at {back}");
         Assert.Equal(1, play.Manager.playerLives);
         Assert.Empty(play.Errors);
+    }
+
+    [Theory]
+    // the way the arrow points, as (x, z)
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, -1f)]
+    public void TheCourseArrowSitsClearAboveTheHerosHeadAsThePlayCameraSeesIt(float x, float z)
+    {
+        using var play = new LevelPlay(Catalogue.IndexOf("Causeway Run"));
+        play.SkipCountdown();
+        play.Host.RunSeconds(1);
+        var camera = play.Host.Scene.MainCamera!;
+        var screen = new Vector2(1280, 720);
+        var arrow = play.Host.Scene.FindByName("PathArrow")!;
+        arrow.Transform.Rotation = RunnerPathHelper.RightAlong(new Vector3(x, 0f, z));
+
+        // Screen heights from the bottom: the arrow at the low end of its bob, over the top of the hero.
+        var lowestBob = new Vector3(0f, arrow.Transform.Find("arrow")!.LocalPosition.Y + 0.12f, 0f);
+        var arrowBottom = float.MaxValue;
+        foreach (var renderer in arrow.GetAllInChildren<MeshRenderer>())
+            foreach (var corner in Corners(renderer.WorldBounds))
+                arrowBottom = MathF.Min(arrowBottom, camera.WorldToScreenPoint(corner - lowestBob, screen).Y);
+        var heroTop = float.MinValue;
+        foreach (var renderer in play.Hero.Object.GetAllInChildren<MeshRenderer>())
+            foreach (var corner in Corners(renderer.WorldBounds))
+                heroTop = MathF.Max(heroTop, camera.WorldToScreenPoint(corner, screen).Y);
+
+        Assert.True(arrowBottom > heroTop + 10f, $"the arrow's lowest pixel is {arrowBottom:0}, the hero's highest {heroTop:0}");
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds b)
+    {
+        for (var i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
     }
 }

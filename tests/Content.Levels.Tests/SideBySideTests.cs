@@ -18,7 +18,7 @@ public sealed class SideBySideTests
     public void TwoGamesInterleavedEndAsEachDoesAlone()
     {
         // A bombing level beside a plain one: the bomb flag and the current level differ between them.
-        var bombs = Catalogue.IndexOf("Boom Crossing");
+        var bombs = Catalogue.IndexOf("Crossfire");
         var plain = Catalogue.IndexOf("First Bites");
 
         var aloneA = PlayAlone(bombs, seed: 5);

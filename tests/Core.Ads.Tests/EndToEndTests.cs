@@ -77,6 +77,8 @@ public sealed class EndToEndTests : IDisposable
     {
         Settle();
         Assert.True(ads.interstitialLoaded);
+        // A player past the tutorial and three levels, three minutes in.
+        SaveGameManager.GetInstance(host).saveData.currentLevel = GameManager.FirstInterstitialProgress;
         host.SkipTime(181);
         var first = ads;
         game.LoadNextLevel();

@@ -89,13 +89,14 @@ public class GameManagerTests
         Assert.False(rig.Manager.inGame);
     }
 
-    /// <summary>Runs steps: "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
+    /// <summary>Runs steps: "start" (the countdown's end), "win", "lose", "fall" (into a death zone), "respawn" (what every revive does) and "run:seconds".</summary>
     private static void Play(LevelRig rig, string steps)
     {
         foreach (var step in steps.Split(' '))
         {
             switch (step)
             {
+                case "start": rig.Manager.StartCounting(); break;
                 case "win": rig.Manager.GameWin(); break;
                 case "lose": rig.Manager.EndGame(); break;
                 case "fall": rig.Manager.NotifyPlayerDeath(Vector3.Zero); break;
@@ -103,6 +104,26 @@ public class GameManagerTests
                 default: rig.Run(double.Parse(step["run:".Length..], System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
+    }
+
+    [Theory]
+    // steps (a 30 s survival, one life) -> seconds left on its clock
+    [InlineData("run:4", 30f)]
+    [InlineData("run:4 start run:2", 28f)]
+    [InlineData("start run:2 lose run:5", 28f)]
+    [InlineData("start run:2 lose run:5 respawn run:1", 27f)]
+    public void TheSurvivalClockRunsOnlyInPlay(string steps, float left)
+    {
+        using var rig = new LevelRig(build: r =>
+        {
+            r.Manager.timeoutActivated = true;
+            r.Manager.timeToEnd = 30;
+            r.Manager.mortePorVidas = true;
+            r.Manager.playerLives = 1;
+        }).Started();
+        Play(rig, steps);
+        Assert.InRange(rig.Manager.timeToEnd, left - 0.05f, left + 0.05f);
+        Assert.Equal(0, rig.Count("win"));
     }
 
     [Theory]
@@ -411,14 +432,22 @@ public class GameManagerTests
     [Theory]
     // game clock, last ad, ad loaded, progress -> impressions, closes, scene
     [InlineData(100, 0, true, 0, 0, 0, "L0")]
-    [InlineData(181, 0, true, 1, 1, 1, "L1")]
-    [InlineData(181, 0, false, 1, 1, 0, "L1")]
-    [InlineData(300, 150, true, 2, 0, 0, "L2")]
-    [InlineData(400, 150, true, 7, 1, 1, "L2")]
-    public void NextLevelOffersAnInterstitialEveryThreeMinutes(double clock, float lastAd, bool loaded, int progress, int impressions, int closes, string scene)
+    // Three minutes in, but only the tutorial, then one, then two levels won: no advertisement yet...
+    [InlineData(181, 0, true, 1, 0, 0, "L1")]
+    [InlineData(400, 0, true, 2, 0, 0, "L2")]
+    [InlineData(400, 0, true, 3, 0, 0, "L3")]
+    // ...the tutorial and three levels won: the first one, as soon as three minutes have gone by...
+    [InlineData(181, 0, true, 4, 1, 1, "L4")]
+    [InlineData(179, 0, true, 4, 0, 0, "L4")]
+    [InlineData(181, 0, false, 4, 1, 0, "L4")]
+    // ...and then every three minutes.
+    [InlineData(300, 150, true, 5, 0, 0, "L4")]
+    [InlineData(400, 150, true, 7, 1, 1, "L4")]
+    public void NextLevelOffersAnInterstitialEveryThreeMinutesOnceThreeLevelsAreWon(double clock, float lastAd, bool loaded, int progress, int impressions, int closes, string scene)
     {
         var fader = new RecordingFader();
-        var levels = new[] { LevelRig.Level(GameManager.GameMode.Sobreviva), LevelRig.Level(GameManager.GameMode.Derrube), LevelRig.Level(GameManager.GameMode.Corra) };
+        var levels = new[] { LevelRig.Level(GameManager.GameMode.Sobreviva), LevelRig.Level(GameManager.GameMode.Derrube), LevelRig.Level(GameManager.GameMode.Corra),
+            LevelRig.Level(GameManager.GameMode.Impeca), LevelRig.Level(GameManager.GameMode.Derrube) };
         FakeAds? ads = null;
         using var rig = new LevelRig(build: r =>
         {

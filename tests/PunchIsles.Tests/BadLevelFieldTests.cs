@@ -26,9 +26,9 @@ public sealed class BadLevelFieldTests : IDisposable
     [InlineData("lighthouse-watch.json", "\"objectiveHealth\": 5", "\"objectiveHealth\": 0", "objectiveHealth must be >= 1")]
     [InlineData("causeway-run.json", "CourseArena.Planks", "CourseArena.Plank", "chunks[1].scene 'CourseArena.Plank' is not a chunk scene of the game")]
     [InlineData("stormy-watch.json", "random/stormy-watch-mixed.json", "random/stormy-watch-calm.json", "generatedLevels[2] names 'random/stormy-watch-calm.json', which does not exist")]
-    [InlineData("last-light.json", "\"objectiveHealth\": 4,", "", "objectiveHealth is missing: LighthouseArena has an objective to defend")]
-    [InlineData("traps-1-sack-swing.json", "\"cooldown\": 2.4", "\"cooldown\": -2", "traps.sacks.cooldown must be between 0.3 and 30")]
-    [InlineData("lagoon-2-seesaw-sea.json", "\"seesawMagnitude\": 3", "\"seesawMagnitude\": \"steep\"", "platforms.seesawMagnitude must be a number")]
+    [InlineData("last-light.json", "\"objectiveHealth\": 5,", "", "objectiveHealth is missing: LighthouseArena has an objective to defend")]
+    [InlineData("sack-swing.json", "\"cooldown\": 2.4", "\"cooldown\": -2", "traps.sacks.cooldown must be between 0.3 and 30")]
+    [InlineData("seesaw-sea.json", "\"seesawMagnitude\": 3", "\"seesawMagnitude\": \"steep\"", "platforms.seesawMagnitude must be a number")]
     public void ABadArenaFieldStopsTheStartWithOneLineNamingFileAndField(string file, string from, string to, string problem)
     {
         var path = Path.Combine(game, "Levels", file);

@@ -71,23 +71,29 @@ public class JourneyTests
         pad.Shot("02-tutorial-won.png");
         pad.Confirm("NextLevelButton");
 
-        // Two levels won by lasting out their countdowns.
-        foreach (var (level, seconds) in new[] { (1, 70f), (2, 85f) })
+        // The first three fights, won by knocking the zombies off. Two levels in, more than three
+        // minutes have gone by, yet no advertisement comes: the first waits for a third win.
+        foreach (var level in new[] { 1, 2, 3 })
         {
             pad.RunUntil(() => pad.Hero != null && pad.EndScreen is { Playing: false }, 10f, $"level {level} opening");
             pad.LetAdsAnswer();
-            pad.RunUntil(() => pad.EndScreen is { Playing: true }, seconds, $"the win of level {level}");
+            pad.RunUntil(() => pad.EndScreen is { Playing: true }, 120f, $"the win of level {level}", pad.FightStep);
+            pad.Stick(Vector2.Zero);
             Assert.Equal(EndgameUIController.WinCanvas, pad.EndScreen!.Canvas);
             Assert.Equal(level + 1, pad.Save.currentLevel);
             pad.RunUntil(() => pad.Focused == "NextLevelButton", 3f, "the focus on NEXT");
-            // The player lingers on the last win panel until three minutes have gone by.
-            if (level == 2) pad.RunUntil(() => pad.Host.Time.Now > 181.0, 60f, "three minutes of play");
+            // The player lingers on the second win panel until three minutes have gone by.
+            if (level == 2) pad.RunUntil(() => pad.Host.Time.Now > 181.0, 120f, "three minutes of play");
             // On a loaded machine the network's worker may not have answered the interstitial's load yet.
-            if (level == 2) pad.LetAdsAnswer();
+            if (level == 3) pad.LetAdsAnswer();
             pad.Confirm("NextLevelButton");
+            if (level == 3) break;
+            pad.Seconds(1f);
+            Assert.False(pad.Network.IsShowing, $"an advertisement after {level} levels");
+            Assert.Empty(pad.Analytics.Events("interstitial_impression"));
         }
 
-        // More than three minutes in: the interstitial covers the change, and B closes it.
+        // The third win, more than three minutes in: the interstitial covers the change, and B closes it.
         pad.RunUntil(() => pad.Network.IsShowing, 3f, "the interstitial between levels");
         pad.Seconds(0.5f);
         pad.Shot("03-interstitial-card.png");
@@ -98,8 +104,8 @@ public class JourneyTests
         Assert.Single(pad.Analytics.Events("interstitial_impression"));
         Assert.Single(pad.Analytics.Events("interstitial_close"));
 
-        // The first zombie level: walk off the island until the lives are gone.
-        pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
+        // The fourth level: walk off the island until the lives are gone.
+        pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 4's countdown");
         pad.LetAdsAnswer();
         pad.WalkIntoTheWater();
         pad.RunUntil(() => pad.EndScreen is { OfferOpen: true }, 5f, "the revive offer");
@@ -174,7 +180,7 @@ public class JourneyTests
         pad.Confirm("PlayButton");
         var saved = SaveGameManager.GetInstance(pad.Host).fases[pad.Save.currentLevel].cena;
         pad.RunUntil(() => pad.SceneName == saved && pad.Hero != null, 5f, "the saved level");
-        Assert.Equal(3, pad.Save.currentLevel);
+        Assert.Equal(4, pad.Save.currentLevel);
 
         Assert.Empty(pad.Errors);
     }

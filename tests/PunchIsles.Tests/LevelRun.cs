@@ -42,6 +42,14 @@ internal sealed class LevelRun : IDisposable
         Assert.False(Hero.IsInputBlocked(), "the countdown never released the hero");
     }
 
+    /// <summary>Stops the level's waves, and takes away any zombie already in: the hero has the island to itself.</summary>
+    public void HoldOffTheZombies()
+    {
+        Manager.Get<Core.Waves.WaveSpawner>()!.Enabled = false;
+        foreach (var zombie in Host.Scene.FindAll<Core.Enemies.Enemy>()) Host.Scene.Destroy(zombie.Object);
+        Host.RunFrames(1);
+    }
+
     /// <summary>Places the hero just in front of <paramref name="target"/>, facing it.</summary>
     public void StandBefore(SceneObject target, float distance = 1.3f)
     {

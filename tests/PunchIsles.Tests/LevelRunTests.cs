@@ -30,7 +30,7 @@ public class LevelRunTests
     [Theory]
     [InlineData(0, "TutorialArena")]
     [InlineData(1, "IslandArena")]
-    [InlineData(2, "TwinIslesArena")]
+    [InlineData(3, "TwinIslesArena")]
     public void EveryCatalogueLevelStartsCleanAndReleasesTheHeroAfterTheCountdown(int level, string scene)
     {
         using var run = new LevelRun(level);
@@ -46,6 +46,7 @@ public class LevelRunTests
     {
         using var run = new LevelRun(1);
         run.SkipCountdown();
+        run.HoldOffTheZombies();
         var dummy = run.Host.Scene.FindAll<DummyHit>().OrderBy(d => d.Transform.Position.Z).Last().Object;
         run.StandBefore(dummy);
         var start = dummy.Transform.Position;
@@ -92,11 +93,19 @@ public class LevelRunTests
         Assert.Equal("suicide", deaths[0].Parameter("death_cause")!.Value.StringValue);
     }
 
+    /// <summary>The first countdown survival, won by lasting out its clock.</summary>
+    private static int TimedLevel => CatalogueEntry.Of("Training Isle");
+
+    public static TheoryData<int, int, int, bool> SavedAndPracticeRuns => new()
+    {
+        // progress on file, --level N -> progress on file after the win, whether the run is practice
+        { TimedLevel, TimedLevel, TimedLevel + 1, false },
+        { TimedLevel + 4, TimedLevel, TimedLevel + 4, true },
+        { 0, TimedLevel, 0, true },
+    };
+
     [Theory]
-    // progress on file, --level N -> progress on file after the win, whether the run is practice
-    [InlineData(1, 1, 2, false)]
-    [InlineData(5, 1, 5, true)]
-    [InlineData(0, 1, 0, true)]
+    [MemberData(nameof(SavedAndPracticeRuns))]
     public void TheTimedLevelIsWonAndOnlyTheSavedLevelAdvancesTheProgress(int progress, int level, int after, bool practice)
     {
         var data = GameProcess.TempDir();
@@ -108,6 +117,7 @@ public class LevelRunTests
 
         using var run = new LevelRun(level, data);
         run.SkipCountdown();
+        run.HoldOffTheZombies();
         var won = false;
         run.Manager.onGameWin += (_, _) => won = true;
         run.Host.RunSeconds(run.Manager.timeToEnd + run.Manager.victoryScreenDelay + 1);

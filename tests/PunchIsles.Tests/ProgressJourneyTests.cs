@@ -79,7 +79,7 @@ public class ProgressJourneyTests
         Assert.Equal(0, saved.missions["win_streak"].progress);
         Assert.Equal(50, saved.gems);
         var earned = Assert.Single(pad.Analytics.Events("reward_earned"));
-        Assert.Equal(["player_level=3", "source=level", "detail=First Bites", "gems=0", "masks=0", "exp=" + reward.Exp, "gems_balance=50",
+        Assert.Equal(["player_level=3", "source=level", "detail=Twin Isles", "gems=0", "masks=0", "exp=" + reward.Exp, "gems_balance=50",
             "masks_balance=2"], earned.Parameters.Select(p => p.ToString()));
         Assert.Empty(pad.Errors);
     }
@@ -119,13 +119,13 @@ public class ProgressJourneyTests
     [Fact]
     public void APracticeWinShowsItsTimeAndPaysNothing()
     {
-        // A player saved at level 3 plays level 1 again: practice, which keeps nothing.
+        // A player saved at level 3 plays level 1 again: practice, which keeps nothing, knock-offs neither.
         var data = Returning(3);
         var before = SaveBytes(data);
 
         using var pad = new PadPlayer(level: 1, dataFolder: data, clock: Evening);
         Assert.True(Progress(pad).Practice);
-        WinByLastingOut(pad, 1, 70f, practice: true);
+        WinByFighting(pad, 1, 120f, practice: true);
         var reward = Progress(pad).LastReward!;
         Assert.Equal(0, reward.Gems);
         Assert.Equal("0", pad.EndScreen!.winGemsEarned!.Value);
@@ -184,15 +184,15 @@ public class ProgressJourneyTests
         Assert.Equal(50 + tutorial.Gems, pad.Save.gems);
         NextLevel(pad);
 
-        // Two levels lasted out without a fall: the no-fall mission is complete on the side menu.
-        WinByLastingOut(pad, 1, 70f);
+        // Two levels won without a fall, the first fight among them: the no-fall mission is complete on the side menu.
+        WinByFighting(pad, 1, 120f);
         Assert.True(Complete(pad, "no_falls"));
         pad.Seconds(1.5f);
         pad.Shot("p02-side-menu-mission-complete.png");
         NextLevel(pad);
 
         // The third win is a rank up, on the win panel.
-        WinByLastingOut(pad, 2, 85f);
+        WinByFighting(pad, 2, 120f);
         var third = Reward(pad);
         Assert.True(third.RankedUp, $"rank {third.RankBefore} -> {third.RankAfter}");
         Assert.Equal(2, pad.Save.rank);
@@ -212,7 +212,7 @@ public class ProgressJourneyTests
         pad.RunUntil(() => pad.Focused == "NextLevelButton", 2f, "the focus back on NEXT");
         NextLevel(pad);
 
-        // The first zombies, knocked off with punches and super punches: every knock-off pays a gem.
+        // Zombies knocked off with punches and super punches: every knock-off pays a gem.
         pad.SuperPunches = true;
         pad.RunUntil(() => pad.Hero is { } h && !h.IsInputBlocked(), 15f, "level 3's countdown");
         pad.LetAdsAnswer();
@@ -226,7 +226,7 @@ public class ProgressJourneyTests
         Assert.True(Complete(pad, "wins"));
         NextLevel(pad);
 
-        // Four bridges: the sixth super punch completes a mission in play. It is on show at once
+        // The spear zombies: the sixth super punch completes a mission in play. It is on show at once
         // (the toast), so it is in the save file at once: a kill right then would lose nothing.
         var toast = pad.Host.Scene.FindAll<UI.Hud.MissionToast>().Single();
         pad.SuperPunchCrowd = 1;
@@ -341,11 +341,12 @@ public class ProgressJourneyTests
         return reward;
     }
 
-    private static void WinByLastingOut(PadPlayer pad, int level, float seconds, bool practice = false)
+    private static void WinByFighting(PadPlayer pad, int level, float seconds, bool practice = false)
     {
         pad.RunUntil(() => pad.Hero != null && pad.EndScreen is { Playing: false }, 10f, $"level {level} opening");
         pad.LetAdsAnswer();
-        pad.RunUntil(() => pad.EndScreen is { Playing: true }, seconds, $"the win of level {level}");
+        pad.RunUntil(() => pad.EndScreen is { Playing: true }, seconds, $"the win of level {level}", pad.FightStep);
+        pad.Stick(Vector2.Zero);
         Assert.Equal(EndgameUIController.WinCanvas, pad.EndScreen!.Canvas);
         if (!practice) Assert.Equal(level + 1, pad.Save.currentLevel);
         Reward(pad);

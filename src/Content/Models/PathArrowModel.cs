@@ -6,7 +6,10 @@ namespace Content.Models;
 /// </summary>
 public static class PathArrowModel
 {
-    public const float Length = 1.7f;
+    /// <summary>The arrow as drawn: a little smaller than it is modelled, to sit clear over the hero's head at the play camera.</summary>
+    public const float Scale = 0.75f;
+
+    public const float Length = 1.7f * Scale;
 
     private static readonly Color Gold = ModelKit.Hex("#FFD23C");
     private static readonly Color Amber = ModelKit.Hex("#F08A1C");
@@ -33,6 +36,7 @@ public static class PathArrowModel
         var root = scene.CreateObject("PathArrow", parent);
         root.Add<ModelRenderer>();
         var arrow = scene.CreateObject("arrow", root.Transform);
+        arrow.Transform.LocalScale = new Vector3(Scale);
         ModelKit.Glow(ModelKit.Skin(arrow.Transform, Arrow, rim: 0.5f, specular: 0.5f), ModelKit.Hex("#5A3A00"));
         arrow.Add<Effects.Bob>().Amplitude = 0.12f;
         return root;

@@ -133,7 +133,7 @@ public static class CourseArena
         var path = scene.CreateObject("RunnerPath").Add<RunnerPathHelper>();
         path.player = level.Hero.Object;
         path.arrow = arrow;
-        path.arrowHeight = 1.9f;
+        path.arrowHeight = 2.7f;
         var height = HeroTemplate.CentreHeight;
         foreach (var chunk in Chunks)
             foreach (var point in chunk.Waypoints)

@@ -11,8 +11,15 @@ public partial class GameManager
     private const float InterstitialInterval = 180f;
 
     /// <summary>
+    /// The progress from which interstitials may be offered: the tutorial and three levels won. A
+    /// new player meets no advertisement before having played a few fights.
+    /// </summary>
+    public const int FirstInterstitialProgress = 4;
+
+    /// <summary>
     /// Leaves the level: back to the menu for a test override or a practice run, else on to the
-    /// catalogue entry the progress selects, offering an interstitial at most every three minutes.
+    /// catalogue entry the progress selects, offering an interstitial at most every three minutes
+    /// once the player has won a few levels.
     /// </summary>
     public void LoadNextLevel()
     {
@@ -23,9 +30,10 @@ public partial class GameManager
         }
 
         var now = (float)Time.Now;
-        if (now - lastAdShowed > InterstitialInterval)
+        var progress = saveData?.currentLevel ?? 0;
+        if (progress >= FirstInterstitialProgress && now - lastAdShowed > InterstitialInterval)
         {
-            Host.Analytics.LogEvent("interstitial_impression", AnalyticsParameter.Of("player_level", saveData?.currentLevel ?? 0));
+            Host.Analytics.LogEvent("interstitial_impression", AnalyticsParameter.Of("player_level", progress));
             lastAdShowed = now;
             if (mobileAdManager is { InterstitialLoaded: true })
                 mobileAdManager.RequestInterstitial(InterstitialClosed(Host, saveData, now));
@@ -38,7 +46,7 @@ public partial class GameManager
             LoadScene(MenuScene);
             return;
         }
-        var entry = LevelCatalogue.EntryFor(fases, saveData?.currentLevel ?? 0);
+        var entry = LevelCatalogue.EntryFor(fases, progress);
         currentLevel = entry.fase;
         LoadScene(entry.cena);
     }

@@ -126,6 +126,8 @@ public partial class GameManager : Behaviour
     private void RunTimeout(float dt)
     {
         if (timeRemainingText != null) timeRemainingText.Value = FormatSeconds(timeToEnd);
+        // The clock runs only in play: it waits out the start's countdown, a pause and a defeat's panel.
+        if (!inGame) return;
 
         timeToEnd -= dt;
         if (timeToEnd < 0)

@@ -4,13 +4,13 @@ namespace Core.Progress;
 public static class Missions
 {
     /// <summary>The first level with zombies to knock about (the level catalogue's order; a content test holds these to it).</summary>
-    public const int ZombieLevels = 3;
+    public const int ZombieLevels = 1;
 
     /// <summary>The first level with traps.</summary>
-    public const int TrapLevels = 5;
+    public const int TrapLevels = 6;
 
     /// <summary>The first level with bombs.</summary>
-    public const int BombLevels = 10;
+    public const int BombLevels = 16;
 
     public static readonly MissionDefinition[] All =
     [

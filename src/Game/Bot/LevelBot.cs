@@ -265,8 +265,21 @@ public sealed partial class LevelBot
     {
         var d = Norm(direction);
         // Never step towards open water: head back to the middle of the island (or the course) instead.
+        // A skilled bot jumps a narrow gap with ground across it, as a player crosses between islands.
         var at = h.Transform.Position;
-        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f)) d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        if (d != Vector3.Zero && !GroundAt(at + d * 1.3f))
+        {
+            if (skilled && GroundAcross(at, d))
+            {
+                // One press a jump: a second one while still low would spend the double jump at once.
+                if (at.Y < StandingHeight && Now - lastGapJump > GapJumpEvery)
+                {
+                    Pad.Tap(GamepadButton.A);
+                    lastGapJump = Now;
+                }
+            }
+            else d = Norm(Flat((path != null ? NearestWaypoint(at) : IslandCentre(at)) - at));
+        }
         d = AvoidTraps(at, d);
         Stick(d);
     }
@@ -391,19 +404,37 @@ public sealed partial class LevelBot
         return best;
     }
 
-    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point.</summary>
+    /// <summary>The hero's height standing on an island; above it, it is in the air.</summary>
+    private const float StandingHeight = 0.9f;
+
+    /// <summary>Seconds between two presses of jump at a gap: more than a jump takes to rise clear.</summary>
+    private const float GapJumpEvery = 0.5f;
+
+    private double lastGapJump = double.NegativeInfinity;
+
+    /// <summary>The widest gap a jump clears, running (m).</summary>
+    private const float JumpableGap = 3.5f;
+
+    /// <summary>Whether there is ground again along <paramref name="d"/> within a jump.</summary>
+    private bool GroundAcross(Vector3 at, Vector3 d)
+    {
+        for (var step = 2f; step <= JumpableGap + 1f; step += 0.5f)
+            if (GroundAt(at + d * step)) return true;
+        return false;
+    }
+
+    /// <summary>Firm ground or a platform (a raft, a seesaw, a ferry, a goo pad) under this point, through any crate standing on it.</summary>
     // Nudged off the line x = 0 the courses run along: a ray exactly on a mesh edge can miss it.
-    private bool GroundAt(Vector3 p) =>
-        host.Physics.Raycast(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), -Vector3.UnitY, 6f, out var hit, 1) &&
-        (hit.Object.CompareTag("Ground") || hit.Object.Get<Environment.Platforms.PlatformRiders>() != null);
+    private bool GroundAt(Vector3 p) => GroundThrough(new Vector3(p.X + 0.0137f, 3f, p.Z + 0.0071f), 1, platforms: true);
 
     // A dummy stands on the ray's way down: look through it (and crates) for the island.
-    private bool GroundBelow(Vector3 p)
+    private bool GroundBelow(Vector3 p) => GroundThrough(new Vector3(p.X, 3f, p.Z), ~0, platforms: false);
+
+    private bool GroundThrough(Vector3 from, int layers, bool platforms)
     {
-        hits.Clear();
-        host.Physics.RaycastAll(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, 6f, hits);
+        host.Physics.RaycastAll(from, -Vector3.UnitY, 6f, hits, layers);
         foreach (var hit in hits)
-            if (hit.Object.CompareTag("Ground")) return true;
+            if (hit.Object.CompareTag("Ground") || (platforms && hit.Object.Get<Environment.Platforms.PlatformRiders>() != null)) return true;
         return false;
     }
 

@@ -14,6 +14,9 @@ internal static class BuriedZombieTemplate
 {
     public const string Name = "BuriedZombie";
 
+    /// <summary>Gap between the ground its object sits on and the bottom of its body (m): more than any step between two grounds.</summary>
+    public const float GroundClearance = 0.15f;
+
     public static SceneObject Build(Scene scene)
     {
         var obj = ZombieParts.Body(scene, Name, mass: 1.5f, gravity: false);
@@ -23,7 +26,12 @@ internal static class BuriedZombieTemplate
         // It sits in the ground it arrives on, and drops into the water once knocked off it.
         obj.Add<GroundArrival>().heightAboveGround = 0f;
         obj.Add<DropOffEdge>();
-        ZombieParts.Capsule(obj, BuriedZombieModel.Radius, BuriedZombieModel.Height);
+        // Its height is frozen, so its body must never rest in the ground: no solver can push such a
+        // body up out of a surface, and ours flung it (and the hero against it) far away sideways
+        // instead. The capsule starts a little above the ground it sits on, so a step up onto the
+        // next stone or islet passes under it.
+        var capsule = ZombieParts.Capsule(obj, BuriedZombieModel.Radius, BuriedZombieModel.Height - GroundClearance);
+        capsule.Center += new Vector3(0, GroundClearance, 0);
         var model = ZombieParts.Model(scene, obj, (s, parent) => BuriedZombieModel.Build(s, parent));
         ZombieParts.Animator(obj, BuriedZombieAnimator.Definition);
         // Dirt breaking as it rises and sinks ("Step"), and the slap's swish ("PlayDraggingSFX").
