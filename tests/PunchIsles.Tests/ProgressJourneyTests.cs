@@ -4,7 +4,6 @@ using Core.Progress;
 using Core.Save;
 using Engine.Input;
 using Engine.Platform;
-using Engine.Raylib;
 using UI.EndScreen;
 using UI.Menus;
 using UI.Profile;
@@ -21,26 +20,13 @@ namespace PunchIsles.Tests;
 public class ProgressJourneyTests
 {
     // Drawn for a new player on this day: "Land 6 super punches", "Win 2 levels without a fall", "Win 4 levels".
-    private static readonly DateTime Evening = new(2026, 5, 7, 21, 0, 0);
+    internal static readonly DateTime Evening = new(2026, 5, 7, 21, 0, 0);
 
     [Fact]
     public void ANewPlayersFirstTwentyMinutesEarnGemsMissionsAndARank()
     {
         using var pad = new PadPlayer(clock: Evening);
         Play(pad);
-    }
-
-    /// <summary>The same session in a real window, keeping screenshots and the analytics lines, when PUNCH_ISLES_SHOWCASE names a folder.</summary>
-    [SkippableFact]
-    public void TheSameSessionInAWindowKeepsScreenshots()
-    {
-        var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
-        Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
-        var shots = Path.Combine(folder!, "progress");
-        Directory.CreateDirectory(shots);
-        using var pad = new PadPlayer(new RaylibBackend(new RaylibBackendOptions { Audio = false }), shots, clock: Evening);
-        Play(pad);
-        File.WriteAllLines(Path.Combine(shots, "analytics.jsonl"), File.ReadAllLines(Path.Combine(pad.DataFolder, "analytics.jsonl")));
     }
 
     [Fact]
@@ -151,7 +137,7 @@ public class ProgressJourneyTests
 
     private static byte[] SaveBytes(string data) => File.ReadAllBytes(Path.Combine(data, SaveSystem<SaveData>.FileName));
 
-    private static void Play(PadPlayer pad)
+    internal static void Play(PadPlayer pad)
     {
         // The name, picked letter by letter on the on-screen keys.
         pad.Host.RunFrames(5);
