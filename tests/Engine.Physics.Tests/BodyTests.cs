@@ -93,6 +93,25 @@ public class BodyTests
         Assert.True(obj.Transform.Position.Y < 1f);
     }
 
+    [Theory]
+    [InlineData(40f, 100f, 40f)]
+    [InlineData(5000f, 100f, 100f)]
+    [InlineData(5000f, 50f, 50f)]
+    public void NoStepLeavesABodyFasterThanItsLimit(float thrown, float limit, float kept)
+    {
+        using var host = World.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        var (obj, body) = World.Ball(host, "ball", Vector3.Zero);
+        body.Drag = 0f;
+        if (limit != Rigidbody.DefaultMaxLinearVelocity) body.MaxLinearVelocity = limit;
+        body.Velocity = new Vector3(thrown, 0, 0);
+        World.Steps(host, 1);
+        Assert.Equal(kept, body.Velocity.Length(), 2);
+        // It is where that speed took it in the step, not where the throw would have.
+        Assert.Equal(kept * host.Time.PhysicsStep, obj.Transform.Position.X, 2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.MaxLinearVelocity = 0f);
+    }
+
     [Fact]
     public void TeleportThroughTheTransformMovesTheBodyAndKeepsItsVelocity()
     {

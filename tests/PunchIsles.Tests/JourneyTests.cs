@@ -41,7 +41,8 @@ public class JourneyTests
         var folder = System.Environment.GetEnvironmentVariable("PUNCH_ISLES_SHOWCASE");
         Skip.If(string.IsNullOrEmpty(folder) || !RaylibBackend.DisplayAvailable(), "set PUNCH_ISLES_SHOWCASE and a display");
         Directory.CreateDirectory(folder!);
-        using var pad = new PadPlayer(new RaylibBackend(new RaylibBackendOptions { Audio = false }), folder, level: CatalogueEntry.Of("Zombie Tide")) { SuperPunches = true };
+        using var pad = new PadPlayer(new RaylibBackend(new RaylibBackendOptions { Audio = false }), folder, level: CatalogueEntry.Of("Zombie Tide")) { SuperPunches = true, SuperPunchCrowd = 3 };
+        // Super punches saved for three zombies together: they splash in a row.
         var combo = pad.Host.Scene.FindAll<UI.Hud.ComboCounter>().Single();
         pad.RunUntil(() => combo.Combo >= UI.Hud.ComboCounter.ShownFrom, 90f, "a combo", pad.FightStep);
         pad.Seconds(0.15f);

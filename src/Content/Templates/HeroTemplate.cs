@@ -28,6 +28,8 @@ public static class HeroTemplate
         body.Mass = 1f;
         body.FreezeRotation = true;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
+        // A bomb's blast throws him at about 33 m/s; nothing in play throws him faster.
+        body.MaxLinearVelocity = 50f;
         hero.Add(new CapsuleCollider { Radius = TumboModel.Radius, Height = TumboModel.Height, Material = new PhysicsMaterial { Friction = 0f, Bounciness = 0f } });
         hero.Add<AudioSource>();
 

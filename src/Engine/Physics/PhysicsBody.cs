@@ -41,6 +41,8 @@ internal sealed class PhysicsBody
     public Vector3 Scale;
     public bool HasChildColliders;
     public bool WasActive = true;
+    // Where the body's centre was when the step began: where a speed limit measures from.
+    public Vector3 StepStart;
     public bool Removed;
 
     /// <summary>Smallest extent of the body's shapes, for automatic continuous detection.</summary>

@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
             rb.DampingStep = dt;
         }
         rb.ApplyPendingForces(dt);
+        body.StepStart = jb.Position.ToV();
         if (rb.CollisionDetection == CollisionDetectionMode.Automatic && jb.IsActive)
         {
             // Sweep only while the body moves a good part of its own size in one step.
@@ -183,7 +184,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies into transforms, after the Jitter step.</summary>
-    private void WriteBack()
+    private void WriteBack(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -191,9 +192,22 @@ public sealed partial class PhysicsWorld
             if (body.Kind != BodyKind.Dynamic) continue;
             var jb = body.Jitter;
             var active = jb.IsActive;
+            if (active) LimitSpeed(body, dt);
             // A body that fell asleep in this step still moved during it.
             if (active || body.WasActive) WritePose(body, body.Origin(), jb.Orientation.ToQ());
             body.WasActive = active;
         }
+    }
+
+    private void LimitSpeed(PhysicsBody body, float dt)
+    {
+        var jb = body.Jitter;
+        var v = jb.Velocity.ToV();
+        var max = body.Component!.MaxLinearVelocity;
+        var speed = v.Length();
+        if (!(speed > max)) return;
+        var limited = v * (max / speed);
+        jb.Velocity = limited.ToJ();
+        jb.Position = (body.StepStart + limited * dt).ToJ();
     }
 }

@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (LastStepThreaded)
                 lock (SharedPool) world.Step(dt, true);
             else world.Step(dt, false);
-            WriteBack();
+            WriteBack(dt);
             UpdateTriggers();
         }
         DispatchTriggerEvents();

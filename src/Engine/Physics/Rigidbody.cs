@@ -52,6 +52,22 @@ public sealed partial class Rigidbody : EngineComponent
         }
     }
 
+    /// <summary>The default <see cref="MaxLinearVelocity"/> (m/s): far above anything play throws, far below a solver's blow-up.</summary>
+    public const float DefaultMaxLinearVelocity = 100f;
+
+    /// <summary>
+    /// The fastest the body moves (m/s). A step that leaves it faster (a body caught deep inside
+    /// another, pushed out at thousands of metres a second) is cut to this speed, and the body is
+    /// put where that speed would have taken it.
+    /// </summary>
+    public float MaxLinearVelocity
+    {
+        get => maxLinearVelocity;
+        set => maxLinearVelocity = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The speed limit must be above 0.");
+    }
+
+    private float maxLinearVelocity = DefaultMaxLinearVelocity;
+
     /// <summary>A kinematic body is moved by its transform (or <see cref="MovePosition"/>), not by forces.</summary>
     public bool IsKinematic
     {
