@@ -11,6 +11,8 @@ public class PunchTests
         host.Physics.Gravity = Vector3.Zero;
         var target = Rig.Punchable(host, "target", new Vector3(0, 5, 0));
         target.inverseResistance = inverseResistance;
+        // Nothing slows it out here, and every impulse must show in its speed.
+        target.Get<Rigidbody>()!.MaxLinearVelocity = 1e6f;
         var owner = host.Scene.CreateObject("owner");
         host.RunFrames(2);
         return (host, target, owner);
