@@ -132,9 +132,11 @@ internal sealed class PadPlayer : IDisposable
         var hero = Hero;
         if (hero != botHero || bot == null)
         {
-            bot = new LevelBot(Host) { SuperPunches = SuperPunches, SuperPunchCrowd = SuperPunchCrowd };
+            bot = new LevelBot(Host);
             botHero = hero;
         }
+        bot.SuperPunches = SuperPunches;
+        bot.SuperPunchCrowd = SuperPunchCrowd;
         bot.Step();
     }
 
@@ -155,17 +157,7 @@ internal sealed class PadPlayer : IDisposable
     public bool SuperPunches { get; set; }
 
     /// <summary>How many targets (the one punched among them) must stand close together for a super punch.</summary>
-    public int SuperPunchCrowd
-    {
-        get => superPunchCrowd;
-        set
-        {
-            superPunchCrowd = value;
-            if (bot != null) bot.SuperPunchCrowd = value;
-        }
-    }
-
-    private int superPunchCrowd = 2;
+    public int SuperPunchCrowd { get; set; } = 2;
 
     private LevelBot? bot;
     private Player? botHero;

@@ -56,13 +56,7 @@ public class Buried : Enemy
         base.OnFrame();
         var dt = Time.Delta;
         animator?.SetBool(HidingParameter, hiding);
-        if (entityCollider != null)
-        {
-            // It turns solid only once nothing stands in its space: a body caught inside a collider
-            // that turns solid (the hero on the spot where it rises) is flung away at any speed.
-            if (hiding) entityCollider.IsTrigger = true;
-            else if (entityCollider.IsTrigger && !SomethingInside(entityCollider)) entityCollider.IsTrigger = false;
-        }
+        if (entityCollider != null) entityCollider.IsTrigger = hiding;
         timer += dt;
 
         // Without a target it keeps still, up or hidden as it is.
@@ -101,19 +95,6 @@ public class Buried : Enemy
             StartRoutine(WaitForAnimationDamage());
             attackTimer = 1f;
         }
-    }
-
-    private readonly List<Collider> inside = new();
-
-    private bool SomethingInside(Collider own)
-    {
-        // The box well inside its body: a neighbour merely touching it is not in the way.
-        var bounds = own.Bounds;
-        Physics.OverlapBox(bounds.Center, bounds.Extents * new Vector3(0.7f, 0.9f, 0.7f), Quaternion.Identity, inside, triggers: QueryTriggers.Ignore);
-        var body = own.AttachedRigidbody;
-        foreach (var c in inside)
-            if (c.AttachedRigidbody is { IsKinematic: false } other && other != body) return true;
-        return false;
     }
 
     private IEnumerator<Wait> WaitForAnimationDamage()
