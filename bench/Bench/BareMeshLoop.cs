@@ -13,7 +13,8 @@ namespace Bench;
 /// The least a Raylib-cs program can do to show the game's meshes: clear, set the same camera,
 /// and draw every mesh the game drew with the same shader and material values, one
 /// <c>DrawMesh</c> each (opaque ones first, then the see-through ones), then swap. No culling,
-/// batching, shadows, particles, texts or UI. <see cref="Capture"/> copies what the game drew last.
+/// batching, shadows, particles, texts or UI. <see cref="Capture"/> copies what the game drew last
+/// (at low quality, the meshes' low-detail forms, as the game draws them).
 /// </summary>
 /// <remarks>
 /// Plain, it draws every mesh with Raylib's own shader in the renderer's colour instead: what
@@ -22,6 +23,7 @@ namespace Bench;
 internal sealed unsafe class BareMeshLoop : IDisposable
 {
     private readonly bool plain;
+    private readonly bool lowDetail;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly ShaderLibrary shaders = new();
@@ -45,9 +47,11 @@ internal sealed unsafe class BareMeshLoop : IDisposable
 
     private readonly RlMaterial plainMaterial = LoadMaterialDefault();
 
-    public BareMeshLoop(bool plain)
+    public BareMeshLoop(bool plain, bool lowDetail)
     {
         this.plain = plain;
+        this.lowDetail = lowDetail;
+        shaders.VertexLighting = lowDetail;
         material = LoadMaterialDefault();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -74,7 +78,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
             items[count++] = new Item
             {
-                Mesh = r.Mesh,
+                Mesh = lowDetail ? r.Mesh.LowDetail : r.Mesh,
                 World = Matrix4x4.Transpose(r.WorldMatrix),
                 Surface = Surface.Of(r),
                 Tint = Surface.TintOf(r),

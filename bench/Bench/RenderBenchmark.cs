@@ -95,7 +95,7 @@ public static class RenderBenchmark
         });
         using var level = CrowdedLevel.Start(levelName, seed, window);
         if (level == null) return 2;
-        using var bare = new BareMeshLoop(plain);
+        using var bare = new BareMeshLoop(plain, lowDetail: quality != "high");
 
         level.Host.DrawFrames = false;
         for (var i = 0; i < (int)Math.Round(warmup / CrowdedLevel.Frame); i++) level.Step();

@@ -61,12 +61,12 @@ internal sealed class OpaqueBatches
     }
 
     /// <param name="depth">Distance from the eye, for the near-to-far order.</param>
-    /// <param name="secondLayer">False leaves out textures' second layers.</param>
-    public void Add(MeshRenderer r, in Bounds bounds, float depth, bool secondLayer)
+    /// <param name="lowQuality">Leaves out textures' second layers and takes the mesh's low-detail form.</param>
+    public void Add(MeshRenderer r, in Bounds bounds, float depth, bool lowQuality)
     {
         if (Count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        var surface = Surface.Of(r, secondLayer);
-        var mesh = r.Mesh!;
+        var surface = Surface.Of(r, secondLayer: !lowQuality);
+        var mesh = lowQuality ? r.Mesh!.LowDetail : r.Mesh!;
         var size = bounds.Size;
         var backdrop = size.X > BackdropSize || size.Z > BackdropSize;
         entries[Count++] = new Entry

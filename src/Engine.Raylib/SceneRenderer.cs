@@ -48,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws equal objects in one instanced call; off, every object is drawn on its own.</summary>
     public bool Instancing { get; set; } = true;
 
-    /// <summary>Low quality: light worked out per corner instead of per pixel, textures without their second layer, and every other particle.</summary>
+    /// <summary>Low quality: meshes in their low-detail forms, light worked out per corner instead of per pixel, textures without their second layer, and every other particle.</summary>
     public bool LowQuality { get; set; }
 
     private bool SecondLayer => !LowQuality;
@@ -111,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var shader = shaders.Get(surface.Variant);
             Prepare(shader, surface, light);
             shader.SetTint(Surface.TintOf(r));
-            DrawOne(r.Mesh!, r.WorldMatrix);
+            DrawOne(LowQuality ? r.Mesh!.LowDetail : r.Mesh!, r.WorldMatrix);
             EndSurface(surface);
         }
         DrawCalls += particles.Draw(host.Particles, cam, view, lighting, textures, white.Id, everyOther: LowQuality);
@@ -150,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ObjectsDrawn++;
             var distanceSquared = Vector3.DistanceSquared(eye, bounds.Center);
             if (r.IsTransparent) transparent.Add(r, distanceSquared);
-            else opaque.Add(r, bounds, distanceSquared, SecondLayer);
+            else opaque.Add(r, bounds, distanceSquared, LowQuality);
         }
         opaque.Build();
     }

@@ -39,6 +39,32 @@ public class ModelTests
 
     private static SceneObject Build(string name, Scene scene) => Table.Single(m => m.Name == name).Build(scene);
 
+    // Low quality draws every part in its low-detail form: the same figure, in its colours, in far fewer triangles.
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void LowDetailFormsKeepEachPartsPlaceAndColoursInFewerTriangles(string name)
+    {
+        using var host = EngineHost.Headless(1);
+        var model = Build(name, host.Scene);
+        host.RunFrames(1);
+        int full = 0, low = 0;
+        foreach (var r in model.GetAllInChildren<MeshRenderer>())
+        {
+            var mesh = r.Mesh!;
+            var lowMesh = mesh.LowDetail;
+            full += mesh.TriangleCount;
+            low += lowMesh.TriangleCount;
+            Assert.True(lowMesh.TriangleCount <= mesh.TriangleCount, $"{mesh.Name}: {lowMesh.TriangleCount} against {mesh.TriangleCount}");
+            var reach = MathF.Max(mesh.Bounds.Size.X, MathF.Max(mesh.Bounds.Size.Y, mesh.Bounds.Size.Z)) * 0.15f;
+            Assert.True(Vector3.Distance(mesh.Bounds.Min, lowMesh.Bounds.Min) <= reach && Vector3.Distance(mesh.Bounds.Max, lowMesh.Bounds.Max) <= reach,
+                $"{mesh.Name}: bounds {lowMesh.Bounds.Min}..{lowMesh.Bounds.Max} against {mesh.Bounds.Min}..{mesh.Bounds.Max}");
+            Assert.Equal(mesh.Colors == null, lowMesh.Colors == null);
+            if (mesh.Colors != null) Assert.True(mesh.Colors.ToHashSet().SetEquals(lowMesh.Colors!), $"{mesh.Name}: the low-detail form changes its colours");
+        }
+        // The figures that crowd a level (the zombies, about 4,000 to 5,500 triangles) halve.
+        if (full > 2000) Assert.True(low <= full * 0.6f, $"{name}: {low} triangles at low detail against {full}");
+    }
+
     [Theory]
     [MemberData(nameof(Models))]
     public void ModelsMatchTheSizesTheGameUsesAndDrawWithAModelRenderer(string name)

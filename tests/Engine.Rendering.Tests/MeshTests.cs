@@ -38,14 +38,50 @@ public class MeshTests
     public void GeneratedMeshesAreConsistent(string name)
     {
         var (mesh, size, closed, convex) = Shapes[name]();
+        AssertConsistent(mesh, size, closed, convex, name, 1e-3f);
+    }
+
+    // A low-detail form is the same solid in fewer triangles; fewer segments round the extent off a little.
+    [Theory]
+    [MemberData(nameof(ShapeNames))]
+    public void LowDetailFormsAreTheSameShapeInFewerTriangles(string name)
+    {
+        var (mesh, size, closed, convex) = Shapes[name]();
+        var low = mesh.LowDetail;
+        Assert.Equal(mesh.HasLowDetail, !ReferenceEquals(low, mesh));
+        if (!mesh.HasLowDetail) return;
+        Assert.True(low.TriangleCount < mesh.TriangleCount, $"{name}: {low.TriangleCount} triangles against {mesh.TriangleCount}");
+        Assert.Same(low, mesh.LowDetail);
+        AssertConsistent(low, size, closed, convex, name + " (low detail)", MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 0.15f);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1, 12)]
+    [InlineData(0.08f, 1, 0)]
+    [InlineData(0.08f, 2, 108)]
+    public void ARoundedBoxDropsOneRoundingStepAndSmallRoundingsAltogether(float radius, int steps, int lowTriangles)
+    {
+        var mesh = Primitives.RoundedBox(new Vector3(0.5f, 0.3f, 0.4f), radius, steps);
+        if (lowTriangles == 0)
+        {
+            Assert.Same(mesh, mesh.LowDetail);
+            return;
+        }
+        Assert.Equal(lowTriangles, mesh.LowDetail.TriangleCount);
+        Assert.Equal(mesh.Bounds.Size.X, mesh.LowDetail.Bounds.Size.X, 4);
+        Assert.Equal(mesh.Bounds.Size.Y, mesh.LowDetail.Bounds.Size.Y, 4);
+    }
+
+    private static void AssertConsistent(Mesh mesh, Vector3 size, bool closed, bool convex, string name, float sizeTolerance)
+    {
         Assert.True(mesh.TriangleCount > 0);
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         Assert.Equal(mesh.VertexCount, mesh.Uvs.Length);
 
         var b = mesh.Bounds;
-        if (!float.IsNaN(size.X)) Assert.Equal(size.X, b.Size.X, 3);
-        Assert.Equal(size.Y, b.Size.Y, 3);
-        if (!float.IsNaN(size.Z)) Assert.Equal(size.Z, b.Size.Z, 3);
+        if (!float.IsNaN(size.X)) Assert.InRange(b.Size.X, size.X - sizeTolerance, size.X + 1e-3f);
+        Assert.InRange(b.Size.Y, size.Y - sizeTolerance, size.Y + 1e-3f);
+        if (!float.IsNaN(size.Z)) Assert.InRange(b.Size.Z, size.Z - sizeTolerance, size.Z + 1e-3f);
 
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 3);
 

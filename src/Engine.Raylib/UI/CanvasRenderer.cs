@@ -13,6 +13,7 @@ namespace Engine.Raylib.UI;
 /// <summary>
 /// Draws every active canvas over the 3D scene, in sort order: images (shapes, slices, fills,
 /// shadows), texts with the TrueType font, canvas-group fades, masks and the focus highlight.
+/// Elements wholly off the screen (a panel waiting beside it to slide in) are skipped.
 /// </summary>
 /// <remarks>Call between BeginDrawing and EndDrawing, after the 3D pass and outside any 3D mode.</remarks>
 public sealed class CanvasRenderer : IDisposable
@@ -53,6 +54,7 @@ public sealed class CanvasRenderer : IDisposable
                 if (node.Alpha <= 0.002f) continue;
                 SetClip(node.Clipped, node.Clip, scale);
                 var m = node.LocalToCanvas * toScreen;
+                if (UiGeometry.OffScreen(node.Rect, m, screen)) continue;
                 var components = node.Object.Components;
                 for (var k = 0; k < components.Count; k++)
                 {

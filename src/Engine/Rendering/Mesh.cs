@@ -15,6 +15,8 @@ public sealed class Mesh
 {
     private Bounds bounds;
     private int boundsVersion = -1;
+    private Func<Mesh>? makeLowDetail;
+    private Mesh? lowDetail;
 
     public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null,
         Color[]? colors = null, string name = "")
@@ -65,6 +67,33 @@ public sealed class Mesh
             }
             return bounds;
         }
+    }
+
+    /// <summary>
+    /// What low quality draws instead: the same shape in fewer triangles, made the first time it is
+    /// asked for; the mesh itself when it has no cheaper form.
+    /// </summary>
+    public Mesh LowDetail
+    {
+        get
+        {
+            if (lowDetail != null) return lowDetail;
+            var made = makeLowDetail?.Invoke() ?? this;
+            // Meshes are shared between hosts: the first one made is the one kept.
+            return Interlocked.CompareExchange(ref lowDetail, made, null) ?? made;
+        }
+    }
+
+    /// <summary>Whether a cheaper form was given (<see cref="LowDetail"/> is then another mesh).</summary>
+    public bool HasLowDetail => makeLowDetail != null;
+
+    /// <summary>Gives the mesh its cheaper form, made on first use; returns the mesh.</summary>
+    public Mesh WithLowDetail(Func<Mesh> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        makeLowDetail = make;
+        lowDetail = null;
+        return this;
     }
 
     /// <summary>Call after changing the arrays in place.</summary>

@@ -5,10 +5,13 @@ namespace Engine.Rendering;
 /// <summary>
 /// Low-poly mesh generators. Solids are centred on the origin with y up; the plane lies in XZ at
 /// y = 0. With <c>flat</c> set, every face gets its own normal (the faceted look); otherwise
-/// normals are smooth.
+/// normals are smooth. Curved solids carry a <see cref="Mesh.LowDetail"/> form with about a third
+/// fewer segments, and rounded boxes one rounding step fewer (a plain box for small roundings).
 /// </summary>
 public static class Primitives
 {
+    /// <summary>Roundings up to this radius are not seen at play distance: their low-detail form is a plain box.</summary>
+    public const float UnseenRounding = 0.03f;
     public static Mesh Box(float size = 1f) => Box(new Vector3(size));
 
     /// <summary>A box of full extents <paramref name="size"/>, 24 vertices (hard edges).</summary>
@@ -66,7 +69,9 @@ public static class Primitives
                 }
             }
         }
-        return b.Build("RoundedBox");
+        var mesh = b.Build("RoundedBox");
+        if (steps > 1) return mesh.WithLowDetail(() => RoundedBox(size, radius, steps - 1));
+        return r <= UnseenRounding ? mesh.WithLowDetail(() => Box(size)) : mesh;
     }
 
     /// <summary>A latitude-longitude sphere; few rings and segments give the gem-like low-poly ball.</summary>
@@ -77,7 +82,10 @@ public static class Primitives
         var ringAngles = new float[rings + 1];
         var ringOffsets = new float[rings + 1];
         for (var i = 0; i <= rings; i++) ringAngles[i] = MathF.PI * i / rings;
-        return Lathe(ringAngles, ringOffsets, radius, segments, flat, "Sphere");
+        var mesh = Lathe(ringAngles, ringOffsets, radius, segments, flat, "Sphere");
+        int fewerRings = Fewer(rings, 3), fewerSegments = Fewer(segments, 6);
+        return fewerRings == rings && fewerSegments == segments ? mesh
+            : mesh.WithLowDetail(() => Sphere(radius, fewerRings, fewerSegments, flat));
     }
 
     /// <summary>A capsule along y of total height <paramref name="height"/> (at least 2 × radius).</summary>
@@ -96,7 +104,10 @@ public static class Primitives
             angles[capRings + 1 + k] = MathF.PI * 0.5f + MathF.PI * 0.5f * k / capRings;
             offsets[capRings + 1 + k] = -half;
         }
-        return Lathe(angles, offsets, radius, segments, flat, "Capsule");
+        var mesh = Lathe(angles, offsets, radius, segments, flat, "Capsule");
+        int fewerSegments = Fewer(segments, 5), fewerRings = Math.Max(1, capRings - 1);
+        return fewerSegments == segments && fewerRings == capRings ? mesh
+            : mesh.WithLowDetail(() => Capsule(radius, height, fewerSegments, fewerRings, flat));
     }
 
     /// <summary>A closed cylinder along y of full height <paramref name="height"/>.</summary>
@@ -138,7 +149,9 @@ public static class Primitives
         if (topRadius > 0f) Cap(b, topRadius, y1, segments, up: true);
         if (bottomRadius > 0f) Cap(b, bottomRadius, y0, segments, up: false);
         var mesh = b.Build(name);
-        return flat ? mesh.Flattened() : mesh;
+        if (flat) mesh = mesh.Flattened();
+        var fewer = Fewer(segments, 8);
+        return fewer == segments ? mesh : mesh.WithLowDetail(() => Frustum(bottomRadius, topRadius, height, fewer, flat, name));
     }
 
     /// <summary>A ring around y: <paramref name="majorRadius"/> to the tube's centre, tube radius <paramref name="minorRadius"/>.</summary>
@@ -166,7 +179,10 @@ public static class Primitives
                 b.AddQuad(a, a + 1, a + 1 + row, a + row);
             }
         var mesh = b.Build("Torus");
-        return flat ? mesh.Flattened() : mesh;
+        if (flat) mesh = mesh.Flattened();
+        int fewerSegments = Fewer(segments, 8), fewerSides = Fewer(sides, 4);
+        return fewerSegments == segments && fewerSides == sides ? mesh
+            : mesh.WithLowDetail(() => Torus(majorRadius, minorRadius, fewerSegments, fewerSides, flat));
     }
 
     /// <summary>A flat grid in XZ at y = 0 facing up, centred, texture coordinates 0..1 across.</summary>
@@ -207,7 +223,9 @@ public static class Primitives
             b.AddVertex(d * radius, Vector3.UnitY, new Vector2(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
         }
         for (var j = 0; j < segments; j++) b.AddTriangle(c, c + 1 + (j + 1) % segments, c + 1 + j);
-        return b.Build("Disc");
+        var mesh = b.Build("Disc");
+        var fewer = Fewer(segments, 8);
+        return fewer == segments ? mesh : mesh.WithLowDetail(() => Disc(radius, fewer));
     }
 
     // (normal, up-in-face) pairs; the face's right is up × normal.
@@ -235,6 +253,9 @@ public static class Primitives
     /// Surface of revolution around y: ring k sits at polar angle <paramref name="polar"/>[k] (0 = top)
     /// on a sphere of <paramref name="radius"/> shifted up by <paramref name="offset"/>[k].
     /// </summary>
+    // Two thirds of the segments, rounded, never below the floor (nor above what there was).
+    private static int Fewer(int count, int floor) => count <= floor ? count : Math.Max(floor, (count * 2 + 2) / 3);
+
     private static Mesh Lathe(float[] polar, float[] offset, float radius, int segments, bool flat, string name)
     {
         var b = new MeshBuilder();

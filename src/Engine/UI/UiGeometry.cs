@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Triangles of an image in its element's frame: slices, fills and aspect fitting.</summary>
+/// <summary>Triangles of an image in its element's frame: slices, fills and aspect fitting; whether an element shows on the screen at all.</summary>
 internal static class UiGeometry
 {
     public static void Image(Image image, Rect rect, List<UiVertex> triangles)
@@ -30,6 +30,23 @@ internal static class UiGeometry
 
         if (sprite is { Sliced: true }) Sliced(rect, sprite.SliceSize, sprite.SliceFraction, clip, triangles);
         else Quad(rect, new Rect(0f, 0f, 1f, 1f), clip, triangles);
+    }
+
+    /// <summary>
+    /// Whether an element's rectangle, grown by its own size on every side (room for shadows,
+    /// outlines and text running over its edges), lies wholly outside a screen of
+    /// <paramref name="screen"/> pixels once <paramref name="toScreen"/> places it.
+    /// </summary>
+    public static bool OffScreen(Rect rect, Matrix3x2 toScreen, Vector2 screen)
+    {
+        var grown = rect.Inflate(MathF.Max(rect.Width, rect.Height) + 16f);
+        var a = Vector2.Transform(new Vector2(grown.X, grown.Y), toScreen);
+        var b = Vector2.Transform(new Vector2(grown.XMax, grown.Y), toScreen);
+        var c = Vector2.Transform(new Vector2(grown.X, grown.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(grown.XMax, grown.YMax), toScreen);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < 0f || max.Y < 0f || min.X > screen.X || min.Y > screen.Y;
     }
 
     /// <summary>The largest rectangle of the given aspect centred inside <paramref name="rect"/>.</summary>
