@@ -56,6 +56,38 @@ public class OutlineAtlasTests
             {
                 UnloadImage(image);
             }
+
+            // A glyph baked along with a whole text (side by side on worker threads) comes out as one baked alone.
+            using var others = new FontCache();
+            others.Prefetch();
+            var together = others.Outline(176, useBold: true)!.Baked(5f, square: false, every);
+            var alone = outline.Baked(5f, square: false, "Q");
+            AssertSameSlot(alone, together, 'Q');
         });
+    }
+
+    private static void AssertSameSlot(FontFace a, FontFace b, char c)
+    {
+        var ra = a.Rec(a.GlyphIndex(c));
+        var rb = b.Rec(b.GlyphIndex(c));
+        var ia = LoadImageFromTexture(a.Texture);
+        var ib = LoadImageFromTexture(b.Texture);
+        try
+        {
+            var lit = 0;
+            for (var y = -OutlineFace.Padding; y < ra.Height + OutlineFace.Padding; y++)
+                for (var x = -OutlineFace.Padding; x < ra.Width + OutlineFace.Padding; x++)
+                {
+                    var pa = GetImageColor(ia, (int)ra.X + x, (int)ra.Y + y).A;
+                    Assert.Equal(pa, GetImageColor(ib, (int)rb.X + x, (int)rb.Y + y).A);
+                    if (pa > 200) lit++;
+                }
+            Assert.True(lit > 50, $"the outline of {c} is drawn ({lit} pixels)");
+        }
+        finally
+        {
+            UnloadImage(ia);
+            UnloadImage(ib);
+        }
     }
 }

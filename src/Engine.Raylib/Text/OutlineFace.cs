@@ -23,6 +23,7 @@ internal sealed unsafe class OutlineFace : IDisposable
         [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private readonly Dictionary<int, Bake> bakes = new();
+    private readonly List<GlyphBake> pending = new();
     private readonly byte[] alpha;
     private readonly int width, height;
 
@@ -67,6 +68,9 @@ internal sealed unsafe class OutlineFace : IDisposable
         var quarters = Math.Clamp((int)MathF.Round(radius * 4f), 1, Padding * 4);
         var key = square ? -quarters : quarters;
         if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake(Face.Font);
+        // Every new glyph gets its slot first (the atlas may grow meanwhile), then all are baked at once.
+        pending.Clear();
+        var pixelCount = 0;
         foreach (var c in text)
         {
             var g = Face.GlyphIndex(c);
@@ -78,34 +82,50 @@ internal sealed unsafe class OutlineFace : IDisposable
             var sy = (int)source.Y - Padding - y0;
             // An outline reaches no further than its width past the glyph: the rest of the padding stays clear.
             var reach = quarters / 4 + 2;
-            BakeGlyph(bake, Math.Max(x0, (int)source.X - sx - reach), Math.Max(y0, (int)source.Y - sy - reach),
+            var job = new GlyphBake(x0, y0, x1, y1,
+                Math.Max(x0, (int)source.X - sx - reach), Math.Max(y0, (int)source.Y - sy - reach),
                 Math.Min(x1, (int)(source.X + source.Width) - sx + reach + 1), Math.Min(y1, (int)(source.Y + source.Height) - sy + reach + 1),
-                sx, sy, quarters / 4f, square ? SquareOffsets : RoundOffsets);
-            bake.Upload(x0, y0, x1, y1);
+                sx, sy);
+            pending.Add(job);
+            pixelCount += (job.BakeX1 - job.BakeX0) * (job.BakeY1 - job.BakeY0);
         }
+        if (pending.Count == 0) return bake.Face;
+
+        var r = quarters / 4f;
+        var offsets = square ? SquareOffsets : RoundOffsets;
+        var pixels = bake.Pixels;
+        var stride = bake.Width;
+        // A text's new glyphs side by side on worker threads (each glyph's slot is its own), or rows of a lone large one.
+        if (pending.Count > 1 && pixelCount >= ParallelPixels)
+            Parallel.For(0, pending.Count, i => BakeGlyph(pixels, stride, pending[i], r, offsets, rowsInParallel: false));
+        else
+            foreach (var job in pending) BakeGlyph(pixels, stride, job, r, offsets, rowsInParallel: true);
+        foreach (var job in pending) bake.Upload(job.X0, job.Y0, job.X1, job.Y1);
+        pending.Clear();
         return bake.Face;
     }
 
+    /// <summary>One new glyph: its slot, the part of it the outline can reach, and the shift to the layout's pixels.</summary>
+    private readonly record struct GlyphBake(int X0, int Y0, int X1, int Y1, int BakeX0, int BakeY0, int BakeX1, int BakeY1, int ShiftX, int ShiftY);
+
     /// <summary>
     /// One glyph's outline: eight shifted copies of it laid over each other, as alpha over white,
-    /// into the bake's pixels <paramref name="x0"/>..<paramref name="x1"/> by <paramref name="y0"/>..<paramref name="y1"/>,
-    /// read from the layout <paramref name="sx"/>, <paramref name="sy"/> pixels away. Rows are baked
-    /// side by side on worker threads (each row is one thread's alone).
+    /// into the bake's pixels that the outline can reach, read from the layout the job's shift away.
+    /// Large glyphs may bake their rows side by side on worker threads (each row is one thread's alone).
     /// </summary>
-    private void BakeGlyph(Bake bake, int x0, int y0, int x1, int y1, int sx, int sy, float r, Vector2[] offsets)
+    private void BakeGlyph(byte[] pixels, int stride, GlyphBake job, float r, Vector2[] offsets, bool rowsInParallel)
     {
         // Every pixel reads its copies at the same shifts: whole pixels and a fraction, worked out once.
         var taps = new Tap[offsets.Length];
-        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(sx - offsets[i].X * r, sy - offsets[i].Y * r);
-        var pixels = bake.Pixels;
-        var stride = bake.Width;
-        if ((y1 - y0) * (x1 - x0) < ParallelPixels)
+        for (var i = 0; i < offsets.Length; i++) taps[i] = new Tap(job.ShiftX - offsets[i].X * r, job.ShiftY - offsets[i].Y * r);
+        int x0 = job.BakeX0, y0 = job.BakeY0, x1 = job.BakeX1, y1 = job.BakeY1;
+        if (!rowsInParallel || (y1 - y0) * (x1 - x0) < ParallelPixels)
             for (var y = y0; y < y1; y++) BakeRow(pixels, stride, y, x0, x1, taps);
         else
             Parallel.For(y0, y1, y => BakeRow(pixels, stride, y, x0, x1, taps));
     }
 
-    // Below this many pixels a glyph is baked on one thread: handing rows out would cost more.
+    // Below this many pixels the glyphs are baked on one thread: handing them out would cost more.
     private const int ParallelPixels = 4096;
 
     private void BakeRow(byte[] pixels, int stride, int y, int x0, int x1, Tap[] taps)
