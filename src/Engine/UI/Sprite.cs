@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -56,8 +57,16 @@ public sealed class Sprite
 
     public static Sprite Glyph(string text, string? name = null) => new(name ?? text, SpriteShape.Glyph, glyph: text);
 
-    public static Sprite FromTexture(ProceduralTexture pixels, string? name = null) =>
-        new(name ?? pixels.Name, SpriteShape.Texture, pixels: pixels);
+    /// <param name="clearCentre">
+    /// Half-axes, as fractions of the picture's width and height (up to 0.5), of a centred ellipse
+    /// inside which every pixel is wholly clear (bilinear reads included): images of it then draw
+    /// only the rim around it, and a full-screen vignette costs a little over half its pixels.
+    /// </param>
+    public static Sprite FromTexture(ProceduralTexture pixels, string? name = null, Vector2 clearCentre = default) =>
+        new(name ?? pixels.Name, SpriteShape.Texture, pixels: pixels)
+        {
+            ClearCentre = Vector2.Clamp(clearCentre, Vector2.Zero, new Vector2(0.5f)),
+        };
 
     public string Name { get; }
     public SpriteShape Shape { get; }
@@ -72,6 +81,9 @@ public sealed class Sprite
     public float Thickness { get; }
 
     public string? GlyphText { get; }
+
+    /// <summary>Half-axes of the picture's clear middle (see <see cref="FromTexture"/>), or zero.</summary>
+    public Vector2 ClearCentre { get; private init; }
 
     /// <summary>The pixels to draw, or null for a glyph. Shapes make theirs on first use.</summary>
     public ProceduralTexture? Texture => texture.Value;

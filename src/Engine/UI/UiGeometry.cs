@@ -29,7 +29,62 @@ internal static class UiGeometry
         }
 
         if (sprite is { Sliced: true }) Sliced(rect, sprite.SliceSize, sprite.SliceFraction, clip, triangles);
+        else if (sprite is { ClearCentre: { X: > 0f, Y: > 0f } hole } && clip == rect) Rim(rect, hole, triangles);
         else Quad(rect, new Rect(0f, 0f, 1f, 1f), clip, triangles);
+    }
+
+    // Spokes of a rim: a multiple of eight, so that four of them run to the corners.
+    private const int RimSpokes = 32;
+
+    /// <summary>
+    /// A rectangle less a polygon inside the ellipse of half-axes <paramref name="hole"/> (fractions
+    /// of its size) about its centre: spokes from the ellipse out to the border, two triangles
+    /// between each pair. The texture coordinates are the full quad's, so what is drawn is the same.
+    /// </summary>
+    private static void Rim(Rect rect, Vector2 hole, List<UiVertex> triangles)
+    {
+        UiVertex At(float fx, float fy)
+        {
+            // The border's points lie on it exactly (the corners' spokes come out a hair short).
+            fx = fx < 1e-5f ? 0f : fx > 1f - 1e-5f ? 1f : fx;
+            fy = fy < 1e-5f ? 0f : fy > 1f - 1e-5f ? 1f : fy;
+            return new UiVertex(new Vector2(rect.X + fx * rect.Width, rect.Y + fy * rect.Height), new Vector2(fx, 1f - fy));
+        }
+        UiVertex inner0 = default, outer0 = default, innerLast = default, outerLast = default;
+        for (var k = 0; k <= RimSpokes; k++)
+        {
+            UiVertex inner, outer;
+            if (k == RimSpokes)
+            {
+                // The last spoke is the first, to the bit: the rim closes without a crack.
+                inner = inner0;
+                outer = outer0;
+            }
+            else
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * k / RimSpokes);
+                if (k % (RimSpokes / 4) == 0) (sin, cos) = (MathF.Round(sin), MathF.Round(cos));
+                var toBorder = 0.5f / MathF.Max(MathF.Abs(cos), MathF.Abs(sin));
+                inner = At(0.5f + hole.X * cos, 0.5f + hole.Y * sin);
+                outer = At(0.5f + cos * toBorder, 0.5f + sin * toBorder);
+                if (k == 0)
+                {
+                    inner0 = inner;
+                    outer0 = outer;
+                }
+            }
+            if (k > 0)
+            {
+                triangles.Add(innerLast);
+                triangles.Add(outerLast);
+                triangles.Add(outer);
+                triangles.Add(innerLast);
+                triangles.Add(outer);
+                triangles.Add(inner);
+            }
+            innerLast = inner;
+            outerLast = outer;
+        }
     }
 
     /// <summary>

@@ -34,7 +34,18 @@ public static class HudLook
 
     private const float VignettePeak = 0.6f;
 
-    private static readonly Lazy<Sprite> VignetteSprite = new(() => Sprite.FromTexture(ProceduralTexture.Generate(128, 128, Vignette, "Vignette"), "Vignette"));
+    private const int VignetteTexels = 128;
+
+    // The picture is clear out to this distance from the middle (1 at the edges), its ellipse squeezed across by the stretch.
+    private const float VignetteClearTo = 0.72f;
+    private const float VignetteStretch = 0.85f;
+
+    // That clear ellipse as a fraction of the picture, two texels in for the bilinear reads: only the rim is drawn.
+    private static readonly Vector2 VignetteClear =
+        new Vector2(VignetteClearTo / MathF.Sqrt(VignetteStretch) * 0.5f, VignetteClearTo * 0.5f) - new Vector2(2f / VignetteTexels);
+
+    private static readonly Lazy<Sprite> VignetteSprite = new(() =>
+        Sprite.FromTexture(ProceduralTexture.Generate(VignetteTexels, VignetteTexels, Vignette, "Vignette"), "Vignette", VignetteClear));
 
     /// <summary>
     /// White at the screen's edges fading to clear well before the middle, at most 60 % opaque
@@ -47,8 +58,8 @@ public static class HudLook
     {
         var x = (u - 0.5f) * 2f;
         var y = (v - 0.5f) * 2f;
-        var d = MathF.Sqrt(x * x * 0.85f + y * y);
-        var a = Math.Clamp((d - 0.72f) / 0.45f, 0f, 1f);
+        var d = MathF.Sqrt(x * x * VignetteStretch + y * y);
+        var a = Math.Clamp((d - VignetteClearTo) / 0.45f, 0f, 1f);
         return new Color(1f, 1f, 1f, VignettePeak * a * a * (3f - 2f * a));
     }
 }
