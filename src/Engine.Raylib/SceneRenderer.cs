@@ -35,7 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Surface shadowSurface;
     private RlMaterial material;
     private Texture2D white;
+    private readonly InstanceBuffer instanceBuffer = new();
     private Matrix4x4[] instances = new Matrix4x4[64];
+    private int[] runFirst = new int[128];
     private long frame;
 
     public SceneRenderer()
@@ -92,7 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = new FrameLight(lighting, eye, cam.Horizon, cam.FogStart, cam.FogEnd);
 
         Gather(world, view, eye);
-        for (var i = 0; i < opaque.RunCount; i++) DrawRun(opaque.RunAt(i), light);
+        StageInstances();
+        for (var i = 0; i < opaque.RunCount; i++) DrawRun(i, light);
 
         Rlgl.DisableDepthMask();
         GatherShadows(world, view);
@@ -129,6 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        instanceBuffer.Dispose();
         // The default material's texture is raylib's own; only the map array is ours.
         MemFree(material.Maps);
         shaders.Dispose();
@@ -165,22 +169,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderers[i].CastShadow && renderers[i].TryGetShadow(out var s) && view.Intersects(ShadowBatch.BoundsOf(s))) shadows.Add(s);
     }
 
-    private void DrawRun(in OpaqueBatches.Run run, in FrameLight light)
+    /// <summary>Puts every instanced run's matrices in the instance buffer and sends them up at once.</summary>
+    private void StageInstances()
     {
-        ref readonly var first = ref opaque[run.Start];
-        var surface = first.Surface;
-        var instanced = Instancing && run.Count > 1 ? shaders.Instanced(surface.Variant) : null;
-        if (instanced != null)
+        instanceBuffer.Clear();
+        if (runFirst.Length < opaque.RunCount) Array.Resize(ref runFirst, Math.Max(opaque.RunCount, runFirst.Length * 2));
+        for (var i = 0; i < opaque.RunCount; i++)
         {
-            if (instances.Length < run.Count) Array.Resize(ref instances, Math.Max(run.Count, instances.Length * 2));
+            ref readonly var run = ref opaque.RunAt(i);
+            runFirst[i] = -1;
+            if (!Instancing || run.Count < 2) continue;
+            runFirst[i] = instanceBuffer.Count;
             for (var k = 0; k < run.Count; k++)
             {
                 ref readonly var e = ref opaque[run.Start + k];
-                instances[k] = LitShader.InstanceMatrix(e.World, e.Tint);
+                instanceBuffer.Add(LitShader.InstanceMatrix(e.World, e.Tint));
             }
+        }
+        instanceBuffer.Upload();
+    }
+
+    private void DrawRun(int index, in FrameLight light)
+    {
+        ref readonly var run = ref opaque.RunAt(index);
+        ref readonly var first = ref opaque[run.Start];
+        var surface = first.Surface;
+        var instanced = runFirst[index] >= 0 ? shaders.Instanced(surface.Variant) : null;
+        if (instanced != null)
+        {
             var gpu = meshes.Get(first.Mesh);
             Prepare(instanced, surface, light);
-            fixed (Matrix4x4* m = instances) DrawMeshInstanced(gpu, material, m, run.Count);
+            if (!instanceBuffer.Draw(gpu, material, runFirst[index], run.Count))
+            {
+                if (instances.Length < run.Count) Array.Resize(ref instances, Math.Max(run.Count, instances.Length * 2));
+                for (var k = 0; k < run.Count; k++)
+                {
+                    ref readonly var e = ref opaque[run.Start + k];
+                    instances[k] = LitShader.InstanceMatrix(e.World, e.Tint);
+                }
+                fixed (Matrix4x4* m = instances) DrawMeshInstanced(gpu, material, m, run.Count);
+            }
             DrawCalls++;
         }
         else
