@@ -22,24 +22,27 @@ public class ImageRimTests
     }
 
     [Fact]
-    public void EveryPointOutsideTheClearMiddleIsDrawnOnceAndTheMiddleNotAtAll()
+    public void EveryPointOutsideTheClearMiddleIsDrawnOnceAndMostOfTheMiddleNotAtAll()
     {
         var rim = Triangles(Hole);
         Assert.Equal(0, rim.Count % 3);
         var random = new Random(5);
-        for (var i = 0; i < 4000; i++)
+        const int points = 4000;
+        var spared = 0;
+        for (var i = 0; i < points; i++)
         {
             var p = new Vector2((float)random.NextDouble() * Screen.Width, (float)random.NextDouble() * Screen.Height);
             var covered = 0;
             for (var t = 0; t < rim.Count; t += 3)
                 if (Inside(p, rim[t].Position, rim[t + 1].Position, rim[t + 2].Position)) covered++;
             var e = (p - new Vector2(640, 360)) / (Hole * new Vector2(Screen.Width, Screen.Height));
-            var ellipse = e.LengthSquared();
-            // Close to the ellipse the polygon's chords leave a sliver drawn; in it nothing is, outside it everything once.
-            if (ellipse < 0.98f) Assert.True(covered == 0, $"{p} in the clear middle is drawn {covered} times");
-            else if (ellipse > 1.0001f) Assert.True(covered == 1, $"{p} on the rim is drawn {covered} times");
-            else Assert.InRange(covered, 0, 1);
+            // Nothing is drawn twice (it would blend twice); everything outside the clear ellipse is drawn.
+            Assert.True(covered <= 1, $"{p} is drawn {covered} times");
+            if (e.LengthSquared() > 1.0001f) Assert.True(covered == 1, $"{p} outside the clear middle is not drawn");
+            if (covered == 0) spared++;
         }
+        // The ellipse is about 40 % of the rectangle; the bands leave most of it out.
+        Assert.InRange(spared, points * 0.3, points * 0.41);
     }
 
     [Fact]

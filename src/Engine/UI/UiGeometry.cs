@@ -33,59 +33,37 @@ internal static class UiGeometry
         else Quad(rect, new Rect(0f, 0f, 1f, 1f), clip, triangles);
     }
 
-    // Spokes of a rim: a multiple of eight, so that four of them run to the corners.
-    private const int RimSpokes = 32;
+    // Bands the rim's sides are cut into along the clear ellipse: more spare more of it.
+    private const int RimBands = 8;
 
     /// <summary>
-    /// A rectangle less a polygon inside the ellipse of half-axes <paramref name="hole"/> (fractions
-    /// of its size) about its centre: spokes from the ellipse out to the border, two triangles
-    /// between each pair. The texture coordinates are the full quad's, so what is drawn is the same.
+    /// A rectangle less a stack of bands inside the ellipse of half-axes <paramref name="hole"/>
+    /// (fractions of its size) about its centre, drawn as rectangles: a software renderer fills
+    /// upright rectangles far faster than the thin triangles a round rim would take. The texture
+    /// coordinates are the full quad's, so what is drawn is the same.
     /// </summary>
     private static void Rim(Rect rect, Vector2 hole, List<UiVertex> triangles)
     {
-        UiVertex At(float fx, float fy)
+        var whole = new Rect(0f, 0f, 1f, 1f);
+        float bottom = 0.5f - hole.Y, top = 0.5f + hole.Y;
+        Quad(rect, whole, Part(rect, 0f, 0f, 1f, bottom), triangles);
+        Quad(rect, whole, Part(rect, 0f, top, 1f, 1f), triangles);
+        for (var b = 0; b < RimBands; b++)
         {
-            // The border's points lie on it exactly (the corners' spokes come out a hair short).
-            fx = fx < 1e-5f ? 0f : fx > 1f - 1e-5f ? 1f : fx;
-            fy = fy < 1e-5f ? 0f : fy > 1f - 1e-5f ? 1f : fy;
-            return new UiVertex(new Vector2(rect.X + fx * rect.Width, rect.Y + fy * rect.Height), new Vector2(fx, 1f - fy));
-        }
-        UiVertex inner0 = default, outer0 = default, innerLast = default, outerLast = default;
-        for (var k = 0; k <= RimSpokes; k++)
-        {
-            UiVertex inner, outer;
-            if (k == RimSpokes)
-            {
-                // The last spoke is the first, to the bit: the rim closes without a crack.
-                inner = inner0;
-                outer = outer0;
-            }
-            else
-            {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * k / RimSpokes);
-                if (k % (RimSpokes / 4) == 0) (sin, cos) = (MathF.Round(sin), MathF.Round(cos));
-                var toBorder = 0.5f / MathF.Max(MathF.Abs(cos), MathF.Abs(sin));
-                inner = At(0.5f + hole.X * cos, 0.5f + hole.Y * sin);
-                outer = At(0.5f + cos * toBorder, 0.5f + sin * toBorder);
-                if (k == 0)
-                {
-                    inner0 = inner;
-                    outer0 = outer;
-                }
-            }
-            if (k > 0)
-            {
-                triangles.Add(innerLast);
-                triangles.Add(outerLast);
-                triangles.Add(outer);
-                triangles.Add(innerLast);
-                triangles.Add(outer);
-                triangles.Add(inner);
-            }
-            innerLast = inner;
-            outerLast = outer;
+            var y0 = bottom + (top - bottom) * b / RimBands;
+            // The last band meets the top strip exactly: no seam, no pixel drawn twice.
+            var y1 = b + 1 == RimBands ? top : bottom + (top - bottom) * (b + 1) / RimBands;
+            // The band's clear width is the ellipse's at the band's edge farther from the middle.
+            var far = MathF.Max(MathF.Abs(y0 - 0.5f), MathF.Abs(y1 - 0.5f)) / hole.Y;
+            var half = hole.X * MathF.Sqrt(MathF.Max(0f, 1f - far * far));
+            Quad(rect, whole, Part(rect, 0f, y0, 0.5f - half, y1), triangles);
+            Quad(rect, whole, Part(rect, 0.5f + half, y0, 1f, y1), triangles);
         }
     }
+
+    // A part of a rectangle given by fractions of its width and height from its bottom-left corner.
+    private static Rect Part(Rect rect, float x0, float y0, float x1, float y1) =>
+        Rect.FromMinMax(new Vector2(rect.X + rect.Width * x0, rect.Y + rect.Height * y0), new Vector2(rect.X + rect.Width * x1, rect.Y + rect.Height * y1));
 
     /// <summary>
     /// Whether an element's rectangle, grown by its own size on every side (room for shadows,
