@@ -72,6 +72,17 @@ public class MeshTests
         Assert.Equal(mesh.Bounds.Size.Y, mesh.LowDetail.Bounds.Size.Y, 4);
     }
 
+    [Fact]
+    public void AMeshEditedInPlaceDrawsItselfAtLowQuality()
+    {
+        var mesh = Primitives.Sphere(0.5f, 6, 10);
+        Assert.NotSame(mesh, mesh.LowDetail);
+        mesh.Vertices[0] += new Vector3(0f, 2f, 0f);
+        mesh.MarkChanged();
+        Assert.False(mesh.HasLowDetail);
+        Assert.Same(mesh, mesh.LowDetail);
+    }
+
     private static void AssertConsistent(Mesh mesh, Vector3 size, bool closed, bool convex, string name, float sizeTolerance)
     {
         Assert.True(mesh.TriangleCount > 0);

@@ -17,6 +17,7 @@ public sealed class Mesh
     private int boundsVersion = -1;
     private Func<Mesh>? makeLowDetail;
     private Mesh? lowDetail;
+    private int lowDetailVersion;
 
     public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null,
         Color[]? colors = null, string name = "")
@@ -71,12 +72,14 @@ public sealed class Mesh
 
     /// <summary>
     /// What low quality draws instead: the same shape in fewer triangles, made the first time it is
-    /// asked for; the mesh itself when it has no cheaper form.
+    /// asked for; the mesh itself when it has no cheaper form, or once it was edited in place
+    /// (the cheaper form shows the shape it was given for).
     /// </summary>
     public Mesh LowDetail
     {
         get
         {
+            if (Version != lowDetailVersion) return this;
             if (lowDetail != null) return lowDetail;
             var made = makeLowDetail?.Invoke() ?? this;
             // Meshes are shared between hosts: the first one made is the one kept.
@@ -84,8 +87,8 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Whether a cheaper form was given (<see cref="LowDetail"/> is then another mesh).</summary>
-    public bool HasLowDetail => makeLowDetail != null;
+    /// <summary>Whether a cheaper form was given and still fits (<see cref="LowDetail"/> is then another mesh).</summary>
+    public bool HasLowDetail => makeLowDetail != null && Version == lowDetailVersion;
 
     /// <summary>Gives the mesh its cheaper form, made on first use; returns the mesh.</summary>
     public Mesh WithLowDetail(Func<Mesh> make)
@@ -93,6 +96,7 @@ public sealed class Mesh
         ArgumentNullException.ThrowIfNull(make);
         makeLowDetail = make;
         lowDetail = null;
+        lowDetailVersion = Version;
         return this;
     }
 
