@@ -26,12 +26,18 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds an instance's matrix as Raylib's instanced draw takes it, and returns its place.</summary>
-    public int Add(in Matrix4x4 m)
+    /// <summary>
+    /// Adds an instance: its world matrix, with its additive tint in the last column, which an
+    /// affine matrix leaves free (the instanced shader reads it from there); returns its place.
+    /// </summary>
+    public int Add(in Matrix4x4 world, Vector3 tint)
     {
         if (Count == staged.Length) Array.Resize(ref staged, staged.Length * 2);
-        // Raylib sends a matrix's rows where this layout keeps its columns (MatrixToFloatV).
-        staged[Count] = Matrix4x4.Transpose(m);
+        var m = world;
+        m.M14 = tint.X;
+        m.M24 = tint.Y;
+        m.M34 = tint.Z;
+        staged[Count] = m;
         return Count++;
     }
 
@@ -42,8 +48,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         if (Count > capacity)
         {
             if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-            capacity = Math.Max(staged.Length, Count);
-            if (staged.Length < capacity) Array.Resize(ref staged, capacity);
+            // Add keeps the staging array at least Count long: the buffer takes all of it.
+            capacity = staged.Length;
             fixed (Matrix4x4* p = staged) vbo = Rlgl.LoadVertexBuffer(p, capacity * MatrixBytes, true);
             return;
         }

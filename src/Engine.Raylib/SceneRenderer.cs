@@ -178,12 +178,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var run = ref opaque.RunAt(i);
             runFirst[i] = -1;
-            if (!Instancing || run.Count < 2) continue;
+            if (!Instancing || !shaders.InstancingWorks || run.Count < 2) continue;
             runFirst[i] = instanceBuffer.Count;
             for (var k = 0; k < run.Count; k++)
             {
                 ref readonly var e = ref opaque[run.Start + k];
-                instanceBuffer.Add(LitShader.InstanceMatrix(e.World, e.Tint));
+                instanceBuffer.Add(e.World, e.Tint);
             }
         }
         instanceBuffer.Upload();

@@ -98,7 +98,7 @@ public sealed class EngineHost : IDisposable
     /// True when every frame lasts the same real time (headless and fixed-step runs): the host's
     /// clock, real time included, then repeats exactly run to run.
     /// </summary>
-    public bool FixedStep => options.FixedFrameSeconds != null;
+    public bool FixedStep => Time.FixedFrames;
 
     private readonly List<Action> frameHooks = new();
 
@@ -374,30 +374,6 @@ public sealed class EngineHost : IDisposable
         foreach (var b in behaviours)
             if (InRun(b)) AddBehaviour(h, b);
         return h.Value;
-    }
-
-    /// <summary>The parts <see cref="HashState"/> is made of, one fingerprint each, named: what to compare when two runs differ.</summary>
-    public List<(string Part, ulong Hash)> HashStateParts()
-    {
-        var parts = new List<(string, ulong)>();
-        var h = new StateHash();
-        AddClocks(h);
-        parts.Add(("clocks", h.Value));
-        h.Reset();
-        h.Add(Random);
-        h.Add(Particles.Random);
-        parts.Add(("random", h.Value));
-        h.Reset();
-        Physics.AddStateTo(h);
-        parts.Add(("bodies", h.Value));
-        foreach (var b in behaviours)
-        {
-            if (!InRun(b)) continue;
-            h.Reset();
-            AddBehaviour(h, b);
-            parts.Add((b.ToString(), h.Value));
-        }
-        return parts;
     }
 
     private static bool InRun(Behaviour b) => b.IsAlive && !b.Object.Kept;

@@ -123,13 +123,7 @@ public class LevelProgress : Behaviour
     {
         if (record == null || Practice) return LastReward = LevelReward.None;
         var run = Figures;
-        var gems = LevelRewards.VictoryGems(run);
-        var exp = LevelRewards.WinExp + LevelRewards.KnockOffExp(knockOffs - knockOffsCredited);
-        knockOffsCredited = knockOffs;
-        var rankBefore = Math.Max(1, record.rank);
-        var expBefore = Math.Max(0, record.exp);
-        var total = gems.win + gems.knockOffs + gems.flawless + gems.combo;
-        var ranks = PlayerProgress.Credit(Host, record, total, exp, PlayerProgress.SourceLevel, LevelName);
+        var reward = Pay(record, LevelRewards.VictoryGems(run), LevelRewards.WinExp);
         ProgressFigures.Set(record, ProgressFigures.LevelsWon, ProgressFigures.Sum(ProgressFigures.LevelsWonOf(record), 1));
         FlushSeconds(record);
 
@@ -138,9 +132,7 @@ public class LevelProgress : Behaviour
         if (run.Falls == 0) PlayerProgress.Advance(Host, record, MissionKind.FlawlessWins, 1, completed);
         if (run.Revives == 0) PlayerProgress.Advance(Host, record, MissionKind.CleanWins, 1, completed);
         Announce(record, save: false);
-
-        return LastReward = new LevelReward(gems.win, gems.knockOffs, gems.flawless, gems.combo, exp, ranks * LevelRewards.MasksPerRank,
-            rankBefore, Math.Max(1, record.rank), expBefore, record.exp);
+        return LastReward = reward;
     }
 
     /// <summary>A committed loss: the knock-offs' experience, the win streak broken, the time played; written at once.</summary>
@@ -148,16 +140,27 @@ public class LevelProgress : Behaviour
     {
         if (Practice) return LastReward = LevelReward.None;
         var record = Live;
-        var rankBefore = Math.Max(1, record.rank);
-        var expBefore = Math.Max(0, record.exp);
-        var exp = LevelRewards.KnockOffExp(knockOffs - knockOffsCredited);
-        knockOffsCredited = knockOffs;
-        var ranks = exp > 0 ? PlayerProgress.Credit(Host, record, 0, exp, PlayerProgress.SourceLevel, LevelName) : 0;
+        var reward = Pay(record, default, 0);
         PlayerProgress.Restart(Host, record, MissionKind.WinStreak);
         FlushSeconds(record);
         PlayerProgress.Save(Host, record);
-        return LastReward = new LevelReward(0, 0, 0, 0, exp, ranks * LevelRewards.MasksPerRank, rankBefore, Math.Max(1, record.rank), expBefore,
-            record.exp);
+        return LastReward = reward;
+    }
+
+    /// <summary>
+    /// Credits a run's gems and experience (<paramref name="exp"/> plus the knock-offs not yet
+    /// paid) to <paramref name="record"/>, and the reward that says so, rank and experience before and after.
+    /// </summary>
+    private LevelReward Pay(SaveData record, (int win, int knockOffs, int flawless, int combo) gems, int exp)
+    {
+        exp += LevelRewards.KnockOffExp(knockOffs - knockOffsCredited);
+        knockOffsCredited = knockOffs;
+        var rankBefore = Math.Max(1, record.rank);
+        var expBefore = Math.Max(0, record.exp);
+        var total = gems.win + gems.knockOffs + gems.flawless + gems.combo;
+        var ranks = total + exp > 0 ? PlayerProgress.Credit(Host, record, total, exp, PlayerProgress.SourceLevel, LevelName) : 0;
+        return new LevelReward(gems.win, gems.knockOffs, gems.flawless, gems.combo, exp, ranks * LevelRewards.MasksPerRank,
+            rankBefore, Math.Max(1, record.rank), expBefore, record.exp);
     }
 
     private string LevelName => gameManager?.currentLevel?.levelName ?? "";

@@ -76,15 +76,6 @@ public static class PlayerProgress
     public static SaveData.MissionData Entry(SaveData record, MissionDefinition mission) =>
         record.missions.TryGetValue(mission.Id, out var entry) ? entry : new SaveData.MissionData { missionID = mission.Id };
 
-    public static bool IsComplete(SaveData record, MissionDefinition mission) => Entry(record, mission).progress >= mission.Total;
-
-    /// <summary>Complete and not yet paid: the player can turn it in.</summary>
-    public static bool CanTurnIn(SaveData record, MissionDefinition mission)
-    {
-        var entry = Entry(record, mission);
-        return entry.progress >= mission.Total && !entry.turnedIn;
-    }
-
     /// <summary>
     /// Adds <paramref name="amount"/> to today's missions of <paramref name="kind"/>, up to their
     /// totals; those it completes are logged and added to <paramref name="completed"/>.

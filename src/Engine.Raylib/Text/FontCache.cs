@@ -28,9 +28,8 @@ public sealed unsafe class FontCache : IDisposable
     private readonly Lazy<string?> boldFile = new(() => FontLocator.Find(true));
     private readonly Lazy<string?> regularFile = new(() => FontLocator.Find(false));
     private FontFace? fallback;
-    private string? boldPath;
-    private string? regularPath;
-    private bool located;
+    private string? BoldPath => boldFile.Value;
+    private string? RegularPath => regularFile.Value;
 
     /// <summary>
     /// Starts rendering the bold font at every atlas size (and laying out its outlines) on worker
@@ -50,8 +49,7 @@ public sealed unsafe class FontCache : IDisposable
     {
         get
         {
-            Locate();
-            return boldPath;
+            return BoldPath;
         }
     }
 
@@ -120,7 +118,7 @@ public sealed unsafe class FontCache : IDisposable
     {
         var face = Face(sizePx, useBold);
         if (face.IsDefault) return null;
-        var boldFaces = useBold && boldPath != null || regularPath == null;
+        var boldFaces = UsesBoldFaces(useBold);
         var faces = boldFaces ? boldOutlines : regularOutlines;
         var slot = Slot(sizePx);
         if (faces[slot] is { } made) return made;
@@ -142,11 +140,10 @@ public sealed unsafe class FontCache : IDisposable
 
     internal FontFace Face(float sizePx, bool useBold)
     {
-        Locate();
-        var path = useBold ? boldPath ?? regularPath : regularPath ?? boldPath;
+        var path = useBold ? BoldPath ?? RegularPath : RegularPath ?? BoldPath;
         if (path == null) return fallback ??= new FontFace(GetFontDefault(), true);
         var slot = Slot(sizePx);
-        var boldFaces = useBold && boldPath != null || regularPath == null;
+        var boldFaces = UsesBoldFaces(useBold);
         var faces = boldFaces ? bold : regular;
         if (faces[slot] is { } loaded) return loaded;
         // The bold sizes come from the worker threads (waiting for one still being rendered).
@@ -179,13 +176,8 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>Room around each glyph of a plain atlas (Raylib's own for LoadFontEx).</summary>
     private const int GlyphPadding = 4;
 
-    private void Locate()
-    {
-        if (located) return;
-        located = true;
-        boldPath = boldFile.Value;
-        regularPath = regularFile.Value;
-    }
+    // The bold faces serve a bold text when there is a bold file, and every text when there is no regular one.
+    private bool UsesBoldFaces(bool useBold) => useBold && BoldPath != null || RegularPath == null;
 
     private static int[] MakeCodepoints()
     {

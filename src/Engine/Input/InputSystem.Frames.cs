@@ -82,14 +82,14 @@ public sealed partial class InputSystem
 
     private float GetAxisOrZero(string name, bool raw)
     {
-        if (loaded != null && IndexOf(loaded.AxisNames, name) is var i and >= 0) return raw ? loaded.AxisRaw[i] : loaded.AxisValues[i];
+        if (TryLoadedAxis(name, raw, out var value)) return value;
         if (!Bindings.TryGetAxis(name, out var binding) || !axisStates.TryGetValue(binding, out var s)) return 0f;
         return raw ? s.Raw : s.Value;
     }
 
     private byte CaptureButton(string name)
     {
-        if (loaded != null && IndexOf(loaded.ButtonNames, name) is var i and >= 0) return loaded.Buttons[i];
+        if (LoadedButton(name) is var bits and >= 0) return (byte)bits;
         if (!Bindings.TryGetButton(name, out var binding) || !buttonStates.TryGetValue(binding, out var s)) return 0;
         return (byte)((s.Held ? InputFrame.Held : 0) | (s.Down ? InputFrame.WentDown : 0) | (s.Up ? InputFrame.WentUp : 0));
     }

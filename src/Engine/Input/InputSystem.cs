@@ -13,15 +13,14 @@ namespace Engine.Input;
 /// </remarks>
 public sealed partial class InputSystem
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
-    private const int AxisCount = 6;
+    // The sizes a recorded frame has: a frame is this state, captured and loaded one to one.
+    private static int KeyCount => InputFrame.KeyCount;
 
-    private readonly ButtonStates keys = new(KeyCount);
-    private readonly ButtonStates mouse = new(3);
-    private readonly ButtonStates pad = new(PadButtonCount);
-    private readonly float[] deviceAxes = new float[AxisCount];
-    private readonly float[] scriptAxes = new float[AxisCount];
+    private readonly ButtonStates keys = new(InputFrame.KeyCount);
+    private readonly ButtonStates mouse = new(InputFrame.MouseButtonCount);
+    private readonly ButtonStates pad = new(InputFrame.PadButtonCount);
+    private readonly float[] deviceAxes = new float[InputFrame.AxisCount];
+    private readonly float[] scriptAxes = new float[InputFrame.AxisCount];
     private bool devicePad;
     private bool scriptPad;
     private Vector2 mousePosition;

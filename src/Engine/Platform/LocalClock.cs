@@ -7,12 +7,10 @@ namespace Engine.Platform;
 /// </summary>
 public sealed class LocalClock
 {
-    private readonly Func<double>? realNow;
+    private readonly Func<double> realNow;
     private DateTime? fixedNow;
     private DateTime? runFrom;
     private double runFromReal;
-
-    public LocalClock() { }
 
     /// <param name="realNow">The host's real seconds, which the clock follows during a run.</param>
     public LocalClock(Func<double> realNow) => this.realNow = realNow;
@@ -23,7 +21,7 @@ public sealed class LocalClock
         get
         {
             if (fixedNow is { } f) return f;
-            if (runFrom is { } start && realNow != null) return start.AddSeconds(Math.Max(0, realNow() - runFromReal));
+            if (runFrom is { } start) return start.AddSeconds(Math.Max(0, realNow() - runFromReal));
             return DateTime.Now;
         }
     }
@@ -40,6 +38,6 @@ public sealed class LocalClock
     public void RunFrom(DateTime moment)
     {
         runFrom = moment;
-        runFromReal = realNow?.Invoke() ?? 0;
+        runFromReal = realNow();
     }
 }

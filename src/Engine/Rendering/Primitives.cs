@@ -249,13 +249,13 @@ public static class Primitives
         return coords;
     }
 
+    // Two thirds of the segments, rounded, never below the floor (nor above what there was).
+    private static int Fewer(int count, int floor) => count <= floor ? count : Math.Max(floor, (count * 2 + 2) / 3);
+
     /// <summary>
     /// Surface of revolution around y: ring k sits at polar angle <paramref name="polar"/>[k] (0 = top)
     /// on a sphere of <paramref name="radius"/> shifted up by <paramref name="offset"/>[k].
     /// </summary>
-    // Two thirds of the segments, rounded, never below the floor (nor above what there was).
-    private static int Fewer(int count, int floor) => count <= floor ? count : Math.Max(floor, (count * 2 + 2) / 3);
-
     private static Mesh Lathe(float[] polar, float[] offset, float radius, int segments, bool flat, string name)
     {
         var b = new MeshBuilder();

@@ -17,8 +17,6 @@ internal sealed class ByteWriter
 
     public byte[] ToArray() => buffer.AsSpan(0, Length).ToArray();
 
-    public void Clear() => Length = 0;
-
     public void Byte(byte b)
     {
         Room(1);

@@ -24,9 +24,6 @@ public sealed class FrameEncoder
     /// <summary>Frames added so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Bytes the frames take so far.</summary>
-    public int Length => output.Length + (repeats > 0 ? 1 + 5 : 0);
-
     public void Add(float delta, InputFrame frame, IReadOnlyList<ExternalEvent> events)
     {
         var mask = Changes(delta, frame, events);

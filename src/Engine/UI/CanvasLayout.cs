@@ -81,11 +81,17 @@ internal static class CanvasLayout
 
     public static Rect Bounds(Rect rect, Matrix3x2 m)
     {
+        MinMax(rect, m, out var min, out var max);
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>The lowest and highest corner coordinates of the rectangle placed by <paramref name="m"/>.</summary>
+    public static void MinMax(Rect rect, Matrix3x2 m, out Vector2 min, out Vector2 max)
+    {
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(rect, m, c);
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-        return Rect.FromMinMax(min, max);
+        min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
     }
 
     /// <summary>True if a canvas point lies on the rectangle drawn by <paramref name="m"/>.</summary>

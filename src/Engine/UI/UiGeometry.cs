@@ -63,7 +63,7 @@ internal static class UiGeometry
 
     // A part of a rectangle given by fractions of its width and height from its bottom-left corner.
     private static Rect Part(Rect rect, float x0, float y0, float x1, float y1) =>
-        Rect.FromMinMax(new Vector2(rect.X + rect.Width * x0, rect.Y + rect.Height * y0), new Vector2(rect.X + rect.Width * x1, rect.Y + rect.Height * y1));
+        Rect.FromMinMax(rect.PointAt(new Vector2(x0, y0)), rect.PointAt(new Vector2(x1, y1)));
 
     /// <summary>
     /// Whether an element's rectangle, grown by its own size on every side (room for shadows,
@@ -72,13 +72,7 @@ internal static class UiGeometry
     /// </summary>
     public static bool OffScreen(Rect rect, Matrix3x2 toScreen, Vector2 screen)
     {
-        var grown = rect.Inflate(MathF.Max(rect.Width, rect.Height) + 16f);
-        var a = Vector2.Transform(new Vector2(grown.X, grown.Y), toScreen);
-        var b = Vector2.Transform(new Vector2(grown.XMax, grown.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(grown.X, grown.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(grown.XMax, grown.YMax), toScreen);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        CanvasLayout.MinMax(rect.Inflate(MathF.Max(rect.Width, rect.Height) + 16f), toScreen, out var min, out var max);
         return max.X < 0f || max.Y < 0f || min.X > screen.X || min.Y > screen.Y;
     }
 

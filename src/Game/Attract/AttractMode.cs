@@ -33,9 +33,6 @@ public sealed class AttractMode : Behaviour
     private bool stopping;
     private Action<string>? onLoaded;
 
-    /// <summary>The level being shown, by its record's name.</summary>
-    public string Level { get; private set; } = "";
-
     /// <summary>True once the bot is playing the level.</summary>
     public bool Playing => driver.bot != null;
 
@@ -62,7 +59,6 @@ public sealed class AttractMode : Behaviour
         var mode = obj.Add<AttractMode>();
         mode.driver = obj.Add<BotDriver>();
         mode.prompt = BuildPrompt(host.Scene, obj.Transform);
-        mode.Level = entry.fase.levelName;
         mode.levelScene = entry.cena;
         host.Scene.KeepAcrossLoads(obj);
 
@@ -96,8 +92,7 @@ public sealed class AttractMode : Behaviour
     {
         if (stopping) return;
         stopping = true;
-        driver.bot?.Release();
-        driver.bot = null;
+        driver.Stop();
         Input.Script.ReleaseAll();
         Input.Script.ConnectGamepad(false);
         SaveSandbox.Of(Host).Leave();

@@ -193,8 +193,7 @@ public sealed class Autoplay : Behaviour
     private void Finish()
     {
         Done = true;
-        driver.bot?.Release();
-        driver.bot = null;
+        driver.Stop();
         Host.Log.Info(Summary);
         Host.Quit();
     }

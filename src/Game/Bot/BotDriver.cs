@@ -6,6 +6,13 @@ public sealed class BotDriver : Behaviour
     /// <summary>The bot playing the current level, or null between levels.</summary>
     public LevelBot? bot;
 
+    /// <summary>Lets go of whatever the bot holds and takes it off the level.</summary>
+    public void Stop()
+    {
+        bot?.Release();
+        bot = null;
+    }
+
     protected override void OnFrame()
     {
         base.OnFrame();

@@ -28,11 +28,7 @@ public static class ReplayFile
             problem = "";
             return recording;
         }
-        catch (RecordingFormatException e)
-        {
-            problem = $"The recording {name} cannot be played: {e.Message}.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {
             problem = $"The recording {name} cannot be played: {e.Message}.";
         }

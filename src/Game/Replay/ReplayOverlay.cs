@@ -165,10 +165,6 @@ public sealed class ReplayOverlay
         return panel.Transform;
     }
 
-    private static Text Label(Transform parent, string name, string value, float size, TextAnchor anchor, Color? color = null)
-    {
-        var text = UIFactory.CreateText(parent, name, value, size, color ?? Color.White, anchor);
-        text.Wrap = false;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, string value, float size, TextAnchor anchor, Color? color = null) =>
+        MenuStyle.Label(parent, name, value, size, anchor, color ?? Color.White);
 }

@@ -23,7 +23,6 @@ public sealed class RunRecorder : IFrameTap
     private readonly string gameVersion;
     private readonly List<ulong> hashes = new();
     private readonly List<Action<Recording>> snapshotWanted = new();
-    private readonly List<ExternalEvent> noEvents = new();
 
     private FrameEncoder? encoder;
     private InputFrame? frame;
@@ -161,7 +160,7 @@ public sealed class RunRecorder : IFrameTap
     public void FrameEnding(EngineHost h)
     {
         if (encoder == null) return;
-        encoder.Add(frameDelta, frame!, h.External.Noted.Count > 0 ? h.External.Noted : noEvents);
+        encoder.Add(frameDelta, frame!, h.External.Noted);
         if (manager == null) WatchOutcome();
         ulong? hash = null;
         while (h.Time.Now - start.Now >= nextSecond - 1e-9)

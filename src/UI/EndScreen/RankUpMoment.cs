@@ -56,7 +56,7 @@ public class RankUpMoment : Behaviour
         var t = Math.Clamp((elapsed - Delay) / FillSeconds, 0f, 1f);
         var from = r.ExpBefore / (float)RankCurve.ExpToNext(r.RankBefore);
         var to = r.ExpAfter / (float)RankCurve.ExpToNext(r.RankAfter);
-        if (bar != null) bar.FillAmount = Math.Clamp(r.RankedUp ? RankedUpFill(from, to, t) : Lerp(from, to, Ease(t)), 0f, 1f);
+        if (bar != null) bar.FillAmount = Math.Clamp(r.RankedUp ? RankedUpFill(from, to, t) : MathUtil.LerpUnclamped(from, to, Ease(t)), 0f, 1f);
 
         // The sticker pops as the bar reaches its end.
         var popAt = Delay + FillSeconds * 0.6f;
@@ -73,7 +73,7 @@ public class RankUpMoment : Behaviour
 
     // Up to the end in the first 60 % of the time, then from empty to what was carried over.
     private static float RankedUpFill(float from, float to, float t) =>
-        t < 0.6f ? Lerp(from, 1f, Ease(t / 0.6f)) : Lerp(0f, to, Ease((t - 0.6f) / 0.4f));
+        t < 0.6f ? MathUtil.LerpUnclamped(from, 1f, Ease(t / 0.6f)) : MathUtil.LerpUnclamped(0f, to, Ease((t - 0.6f) / 0.4f));
 
     private void Describe(LevelReward r)
     {
@@ -95,7 +95,6 @@ public class RankUpMoment : Behaviour
         if (sticker != null && sticker.ActiveSelf != on) sticker.SetActive(on);
     }
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
 }

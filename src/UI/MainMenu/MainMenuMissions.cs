@@ -36,7 +36,7 @@ public class MainMenuMissions : Behaviour
     private void Build(SaveData record)
     {
         today = PlayerProgress.Today(Host, record);
-        shownDrawDay = PlayerProgress.DrawDay(Host, record);
+        shownDrawDay = ProgressFigures.Get(record, ProgressFigures.DrawDay);
         if (missaoGroup == null || missaoPrefab == null) return;
         MissionEntries.Clear(Scene, missaoGroup);
         claim ??= entry => MissionEntries.Claim(Host, entry);

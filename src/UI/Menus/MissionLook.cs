@@ -29,7 +29,8 @@ public static class MissionLook
     public static MissaoStruct[] Today(EngineHost host, SaveData record, out int drawDay)
     {
         var today = PlayerProgress.Today(host, record);
-        drawDay = PlayerProgress.DrawDay(host, record);
+        // Today has just drawn them: the day is in the record.
+        drawDay = ProgressFigures.Get(record, ProgressFigures.DrawDay);
         var definitions = new MissaoStruct[today.Count];
         for (var i = 0; i < today.Count; i++) definitions[i] = Of(today[i]);
         return definitions;
