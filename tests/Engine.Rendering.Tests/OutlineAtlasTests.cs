@@ -66,6 +66,26 @@ public class OutlineAtlasTests
         });
     }
 
+    [DisplayFact]
+    public void ARegularTextLeavesTheBoldFaceRenderedAheadAtItsSize()
+    {
+        window.Run(() =>
+        {
+            window.OpenHost().Dispose();
+            using var fonts = new FontCache();
+            fonts.Prefetch();
+            // One regular file and one bold: otherwise both kinds of text take the same faces.
+            if (fonts.FontFile == null || fonts.Face(48, useBold: false).Font.Texture.Id == fonts.Face(48, useBold: true).Font.Texture.Id) return;
+            using var others = new FontCache();
+            others.Prefetch();
+            var ahead = others.BoldRenderedAhead;
+            others.Face(96, useBold: false);
+            Assert.Equal(ahead, others.BoldRenderedAhead);
+            others.Face(96, useBold: true);
+            Assert.Equal(ahead - 1, others.BoldRenderedAhead);
+        });
+    }
+
     private static void AssertSameSlot(FontFace a, FontFace b, char c)
     {
         var ra = a.Rec(a.GlyphIndex(c));

@@ -135,6 +135,9 @@ public sealed unsafe class FontCache : IDisposable
         return slot;
     }
 
+    /// <summary>Bold sizes rendered ahead on worker threads that no text has taken yet.</summary>
+    internal int BoldRenderedAhead => boldSheets.Count(t => t != null);
+
     /// <summary>Pixels between lines of a multi-line text (Raylib's default line spacing).</summary>
     public const float LineGap = 2f;
 
@@ -148,7 +151,8 @@ public sealed unsafe class FontCache : IDisposable
         if (faces[slot] is { } loaded) return loaded;
         // The bold sizes come from the worker threads (waiting for one still being rendered).
         var sheet = boldFaces && boldSheets[slot] is { } rendering ? rendering.GetAwaiter().GetResult() : Render(path, AtlasSizes[slot], withOutline: false);
-        boldSheets[slot] = null;
+        // A regular face leaves the bold one rendered ahead at its size for the bold texts to come.
+        if (boldFaces) boldSheets[slot] = null;
         if (sheet == null) return faces[slot] = fallback ??= new FontFace(GetFontDefault(), true);
         (boldFaces ? boldLeft : regularLeft)[slot] = sheet;
         var font = sheet.TakeFont();
