@@ -54,10 +54,10 @@ public class RecordingFileTests
         { "cut short", b => b[..(b.Length / 2)] },
         { "a byte flipped", b => Flip(b, b.Length / 3) },
         { "another format version", b => Resealed(b, s => BinaryPrimitives.WriteUInt16LittleEndian(s.AsSpan(8), 7)) },
-        { "a frame time that is not a number", _ => Forged([FrameCodecBits.Delta, .. BitConverter.GetBytes(float.NaN)], 1) },
-        { "a frame of ten seconds", _ => Forged([FrameCodecBits.Delta, .. BitConverter.GetBytes(10f)], 1) },
-        { "a key beyond the keyboard", _ => Forged([FrameCodecBits.Delta | FrameCodecBits.Keys, .. BitConverter.GetBytes(0.016f), 1, 250, 1, 1], 1) },
-        { "more repeats than frames", _ => Forged([FrameCodecBits.Delta, .. BitConverter.GetBytes(0.016f), 0, 50], 3) },
+        { "a frame time that is not a number", _ => Forged([FrameCodec.DeltaBit, .. BitConverter.GetBytes(float.NaN)], 1) },
+        { "a frame of ten seconds", _ => Forged([FrameCodec.DeltaBit, .. BitConverter.GetBytes(10f)], 1) },
+        { "a key beyond the keyboard", _ => Forged([FrameCodec.DeltaBit | FrameCodec.KeysBit, .. BitConverter.GetBytes(0.016f), 1, 250, 1, 1], 1) },
+        { "more repeats than frames", _ => Forged([FrameCodec.DeltaBit, .. BitConverter.GetBytes(0.016f), FrameCodec.Repeat, 50], 3) },
         { "frames that unpack without end", _ => Bomb() },
     };
 
@@ -134,24 +134,7 @@ public class RecordingFileTests
     {
         var c = b.ToArray();
         change(c);
-        BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(c.Length - 4), Crc(c.AsSpan(0, c.Length - 4)));
+        BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(c.Length - 4), Crc32.Of(c.AsSpan(0, c.Length - 4)));
         return c;
-    }
-
-    private static uint Crc(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var x in data)
-        {
-            crc ^= x;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return ~crc;
-    }
-
-    private static class FrameCodecBits
-    {
-        public const byte Delta = 1;
-        public const byte Keys = 2;
     }
 }

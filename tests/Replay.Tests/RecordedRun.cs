@@ -1,7 +1,5 @@
 using Content;
-using Core.GameFlow;
 using Game.Bot;
-using Player = Core.Player.Player;
 
 namespace Replay.Tests;
 
@@ -11,24 +9,20 @@ namespace Replay.Tests;
 /// </summary>
 internal sealed class RecordedRun : IDisposable
 {
-    public RecordedRun(string level, int seed = 7, Action<EngineHost>? eachScene = null, string? dataFolder = null)
+    public RecordedRun(string level, Action<EngineHost>? eachScene = null)
     {
-        DataFolder = dataFolder ?? TempFolder.Make();
-        Host = EngineHost.Headless(seed, DataFolder);
+        DataFolder = TempFolder.Make();
+        Host = EngineHost.Headless(7, DataFolder);
         Host.Log.MessageLogged += (message, logLevel) =>
         {
             if (logLevel == LogLevel.Error) Errors.Add(message);
         };
         if (eachScene != null) Host.Scenes.SceneLoaded += _ => eachScene(Host);
         GameContent.Start(Host, new StartOptions(null, Levels.IndexOf(level)));
-        Manager = Host.Scene.FindByName("GameManager")!.Get<GameManager>()!;
-        Hero = Host.Scene.FindByName("Tumbo")!.Get<Player>()!;
     }
 
     public EngineHost Host { get; }
     public string DataFolder { get; }
-    public GameManager Manager { get; }
-    public Player Hero { get; }
     public List<string> Errors { get; } = new();
     public RunRecorder Recorder => RunRecorder.Of(Host)!;
 

@@ -6,9 +6,9 @@ namespace Replay.Tests;
 internal static class Replayer
 {
     /// <summary>Starts a replay; <paramref name="eachScene"/> runs on the replay's host after each scene is built (a fault planted in the game).</summary>
-    public static (EngineHost Viewer, ReplaySession Session) Begin(Recording recording, bool headless = true, Action<EngineHost>? eachScene = null, string? dataFolder = null)
+    public static (EngineHost Viewer, ReplaySession Session) Begin(Recording recording, bool headless = true, Action<EngineHost>? eachScene = null)
     {
-        var viewer = EngineHost.Headless(1, dataFolder ?? Path.GetTempPath());
+        var viewer = EngineHost.Headless(1, Path.GetTempPath());
         var setup = new ReplaySetup
         {
             PrepareHost = host =>
