@@ -64,8 +64,14 @@ internal sealed class CrowdedLevel : IDisposable
     public void Step()
     {
         Bot.Step();
-        Host.Frame(Frame);
+        RunFrame();
     }
+
+    /// <summary>
+    /// The game's own frame alone, after <see cref="Bot"/>'s decisions: the timed benchmarks leave
+    /// the bot out, as a player at the keys costs the game nothing.
+    /// </summary>
+    public void RunFrame() => Host.Frame(Frame);
 
     /// <summary>Counts the zombies in play now (allocates nothing once warm).</summary>
     public int CountZombies()

@@ -45,9 +45,10 @@ public static class LevelBenchmark
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            level.Bot.Step();
             var before = GC.GetTotalAllocatedBytes(true);
             sw.Restart();
-            level.Step();
+            level.RunFrame();
             sw.Stop();
             bytes[i] = GC.GetTotalAllocatedBytes(true) - before;
             times[i] = sw.Elapsed.TotalMilliseconds;

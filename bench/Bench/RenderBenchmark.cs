@@ -115,8 +115,9 @@ public static class RenderBenchmark
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            level.Bot.Step();
             sw.Restart();
-            level.Step();
+            level.RunFrame();
             game[i] = sw.Elapsed.TotalMilliseconds;
             drawCalls += level.Host.Stats.DrawCalls;
             drawn += level.Host.Stats.ObjectsDrawn;

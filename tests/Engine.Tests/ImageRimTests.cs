@@ -4,17 +4,17 @@ using Engine.UI;
 
 namespace Engine.Tests;
 
-/// <summary>An image whose picture is clear in the middle draws only the rim around it, the same pixels as the whole quad.</summary>
+/// <summary>A vignette draws only the rim around its clear middle, the same pixels as the whole quad.</summary>
 public class ImageRimTests
 {
     private static readonly Rect Screen = new(0, 0, 1280, 720);
-    private static readonly Vector2 Hole = new(0.37f, 0.34f);
+    private static readonly Sprite Vignette = Sprite.Vignette(new VignetteFade(ClearTo: 0.7f, Width: 0.4f, Stretch: 0.85f, Peak: 0.5f));
+    private static readonly Vector2 Hole = Vignette.ClearCentre;
 
-    private static List<UiVertex> Triangles(Vector2 clearCentre)
+    private static List<UiVertex> Triangles(Sprite sprite)
     {
         var host = EngineHost.Headless(1);
-        var image = UIFactory.CreateImage(UIFactory.CreateCanvas(host.Scene, "Canvas").Transform, "Vignette", Color.White,
-            Sprite.FromTexture(new ProceduralTexture(8, 8, "Rim"), clearCentre: clearCentre));
+        var image = UIFactory.CreateImage(UIFactory.CreateCanvas(host.Scene, "Canvas").Transform, "Vignette", Color.White, sprite);
         var triangles = new List<UiVertex>();
         UiGeometry.Image(image, Screen, triangles);
         host.Dispose();
@@ -24,7 +24,7 @@ public class ImageRimTests
     [Fact]
     public void EveryPointOutsideTheClearMiddleIsDrawnOnceAndMostOfTheMiddleNotAtAll()
     {
-        var rim = Triangles(Hole);
+        var rim = Triangles(Vignette);
         Assert.Equal(0, rim.Count % 3);
         var random = new Random(5);
         const int points = 4000;
@@ -48,15 +48,15 @@ public class ImageRimTests
     [Fact]
     public void TheRimReadsThePictureWhereTheWholeQuadWould()
     {
-        foreach (var v in Triangles(Hole))
+        foreach (var v in Triangles(Vignette))
         {
             var fx = (v.Position.X - Screen.X) / Screen.Width;
             var fy = (v.Position.Y - Screen.Y) / Screen.Height;
-            Assert.Equal(fx, v.Uv.X, 5);
-            Assert.Equal(1f - fy, v.Uv.Y, 5);
+            Assert.Equal(fx, v.Uv.X, 1e-5f);
+            Assert.Equal(1f - fy, v.Uv.Y, 1e-5f);
         }
-        // Without a clear middle the picture is one quad.
-        Assert.Equal(6, Triangles(Vector2.Zero).Count);
+        // Any other picture is one quad.
+        Assert.Equal(6, Triangles(Sprite.FromTexture(new ProceduralTexture(8, 8, "Plain"))).Count);
     }
 
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)

@@ -23,6 +23,7 @@ public sealed class CanvasRenderer : IDisposable
 
     private readonly FontCache fonts;
     private readonly TextureCache textures = new(TextureWrap.Clamp);
+    private readonly VignetteShader vignette = new();
     private readonly List<CanvasNode> nodes = new();
     private readonly List<UiVertex> triangles = new();
     private readonly List<UiVertex> outlineTriangles = new();
@@ -114,6 +115,13 @@ public sealed class CanvasRenderer : IDisposable
         }
         triangles.Clear();
         UiGeometry.Image(image, rect, triangles);
+        if (sprite is { Shape: SpriteShape.Vignette } && vignette.Ready)
+        {
+            vignette.Begin(sprite.Fade);
+            Emit(Rlgl.GetTextureIdDefault(), m, Vector2.Zero, Scale(colour, groupAlpha));
+            VignetteShader.End();
+            return;
+        }
         var texture = sprite?.Texture is { } pixels ? textures.Get(pixels).Id : Rlgl.GetTextureIdDefault();
         Emit(texture, m, Vector2.Zero, Scale(colour, groupAlpha));
     }
@@ -295,5 +303,9 @@ public sealed class CanvasRenderer : IDisposable
 
     private static EngineColor Scale(EngineColor c, float alpha) => c.WithAlpha(c.A * alpha);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        vignette.Dispose();
+    }
 }

@@ -10,6 +10,7 @@ namespace Engine.UI;
 public sealed class Sprite
 {
     private const int IconSize = 128;
+    private const int VignetteTexels = 128;
     private static readonly Lazy<ProceduralTexture> CircleTexture = new(() => SpriteRaster.Circle(IconSize));
     private static readonly Lazy<ProceduralTexture> GlowTexture = new(() => ProceduralTexture.SoftDisc(64, 0f));
 
@@ -57,19 +58,30 @@ public sealed class Sprite
 
     public static Sprite Glyph(string text, string? name = null) => new(name ?? text, SpriteShape.Glyph, glyph: text);
 
-    /// <param name="clearCentre">
-    /// Half-axes, as fractions of the picture's width and height (up to 0.5), of a centred ellipse
-    /// inside which every pixel is wholly clear (bilinear reads included): images of it then draw
-    /// only the rim around it, and a full-screen vignette costs a little over half its pixels.
-    /// </param>
-    public static Sprite FromTexture(ProceduralTexture pixels, string? name = null, Vector2 clearCentre = default) =>
-        new(name ?? pixels.Name, SpriteShape.Texture, pixels: pixels)
+    public static Sprite FromTexture(ProceduralTexture pixels, string? name = null) =>
+        new(name ?? pixels.Name, SpriteShape.Texture, pixels: pixels);
+
+    /// <summary>
+    /// A vignette: drawn over the whole screen, only its rim around the clear middle is drawn at
+    /// all, and a renderer may work its fade out per pixel instead of reading the picture.
+    /// </summary>
+    public static Sprite Vignette(VignetteFade fade, string? name = null)
+    {
+        var sane = fade.Sane();
+        // Two texels in from the clear ellipse, so that bilinear reads of the picture stay clear too.
+        var clear = sane.ClearHalfAxes - new Vector2(2f / VignetteTexels);
+        return new Sprite(name ?? "Vignette", SpriteShape.Vignette)
         {
-            ClearCentre = Vector2.Clamp(clearCentre, Vector2.Zero, new Vector2(0.5f)),
+            Fade = sane,
+            ClearCentre = Vector2.Clamp(clear, Vector2.Zero, new Vector2(0.5f)),
         };
+    }
 
     public string Name { get; }
     public SpriteShape Shape { get; }
+
+    /// <summary>The fade of a <see cref="SpriteShape.Vignette"/>; default for every other shape.</summary>
+    public VignetteFade Fade { get; private init; }
 
     /// <summary>Corner radius in canvas units (rounded shapes), or the fade width of a glow.</summary>
     public float CornerRadius { get; }
@@ -82,7 +94,7 @@ public sealed class Sprite
 
     public string? GlyphText { get; }
 
-    /// <summary>Half-axes of the picture's clear middle (see <see cref="FromTexture"/>), or zero.</summary>
+    /// <summary>Half-axes, as fractions of the picture's width and height, of a centred ellipse wholly clear (a vignette's), or zero.</summary>
     public Vector2 ClearCentre { get; private init; }
 
     /// <summary>The pixels to draw, or null for a glyph. Shapes make theirs on first use.</summary>
@@ -107,6 +119,8 @@ public sealed class Sprite
         SpriteShape.Glow => GlowTexture.Value,
         SpriteShape.RoundedFrame => SpriteRaster.Ring(IconSize, LineWidth / CornerRadius),
         SpriteShape.Ring => SpriteRaster.Ring(IconSize, Thickness),
+        SpriteShape.Vignette => ProceduralTexture.Generate(VignetteTexels, VignetteTexels,
+            (u, v) => Color.White.WithAlpha(Fade.AlphaAt(u, v)), Name),
         SpriteShape.Glyph or SpriteShape.Texture => null,
         _ => SpriteRaster.Icon(Shape, IconSize),
     };

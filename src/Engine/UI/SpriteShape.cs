@@ -33,6 +33,9 @@ public enum SpriteShape
     /// <summary>A string drawn with the font to fill the rectangle (the countdown's number images).</summary>
     Glyph,
 
+    /// <summary>A frame of white light at the edges, fading out towards a clear middle (<see cref="Sprite.Fade"/>); tint it.</summary>
+    Vignette,
+
     /// <summary>Pixels made in code (<see cref="Sprite.Texture"/>).</summary>
     Texture,
 }

@@ -32,34 +32,12 @@ public static class HudLook
     /// <summary>The streak bar and the combo's opacity over the combo's normalised time.</summary>
     public static Curve ComboFade() => Curve.Smooth((0f, 1f), (0.6f, 0.9f), (0.85f, 0.55f), (1f, 0f));
 
-    private const float VignettePeak = 0.6f;
-
-    private const int VignetteTexels = 128;
-
-    // The picture is clear out to this distance from the middle (1 at the edges), its ellipse squeezed across by the stretch.
-    private const float VignetteClearTo = 0.72f;
-    private const float VignetteStretch = 0.85f;
-
-    // That clear ellipse as a fraction of the picture, two texels in for the bilinear reads: only the rim is drawn.
-    private static readonly Vector2 VignetteClear =
-        new Vector2(VignetteClearTo / MathF.Sqrt(VignetteStretch) * 0.5f, VignetteClearTo * 0.5f) - new Vector2(2f / VignetteTexels);
-
-    private static readonly Lazy<Sprite> VignetteSprite = new(() =>
-        Sprite.FromTexture(ProceduralTexture.Generate(VignetteTexels, VignetteTexels, Vignette, "Vignette"), "Vignette", VignetteClear));
+    private static readonly Sprite VignetteSprite = Sprite.Vignette(new VignetteFade(ClearTo: 0.72f, Width: 0.45f, Stretch: 0.85f, Peak: 0.6f));
 
     /// <summary>
     /// White at the screen's edges fading to clear well before the middle, at most 60 % opaque
     /// even at a full flash: a warning at the rim, never a curtain over the fight. Tint it with
     /// the image colour.
     /// </summary>
-    public static Sprite Vignette() => VignetteSprite.Value;
-
-    private static Color Vignette(float u, float v)
-    {
-        var x = (u - 0.5f) * 2f;
-        var y = (v - 0.5f) * 2f;
-        var d = MathF.Sqrt(x * x * VignetteStretch + y * y);
-        var a = Math.Clamp((d - VignetteClearTo) / 0.45f, 0f, 1f);
-        return new Color(1f, 1f, 1f, VignettePeak * a * a * (3f - 2f * a));
-    }
+    public static Sprite Vignette() => VignetteSprite;
 }
