@@ -29,6 +29,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<UiVertex> outlineTriangles = new();
     private readonly List<TextLine> lines = new();
     private Vector2 screen;
+    private bool vignetteWarm;
     private bool scissor;
     private Rect scissorRect;
 
@@ -104,8 +105,9 @@ public sealed class CanvasRenderer : IDisposable
         }
 
         var colour = image.DrawColor;
-        if (colour.A * groupAlpha <= 0.002f) return;
         var sprite = image.Sprite;
+        if (sprite is { Shape: SpriteShape.Vignette } && !vignetteWarm) WarmVignette(sprite.Fade);
+        if (colour.A * groupAlpha <= 0.002f) return;
         if (sprite is { Shape: SpriteShape.Glyph })
         {
             var box = image.PreserveAspect ? UiGeometry.FitAspect(rect, 1f) : rect;
@@ -124,6 +126,29 @@ public sealed class CanvasRenderer : IDisposable
         }
         var texture = sprite?.Texture is { } pixels ? textures.Get(pixels).Id : Rlgl.GetTextureIdDefault();
         Emit(texture, m, Vector2.Zero, Scale(colour, groupAlpha));
+    }
+
+    /// <summary>
+    /// Builds the vignette's shader and draws with it once, unseen, the first time a vignette is on
+    /// a canvas even while clear: a software renderer compiles it at its first draw, which would
+    /// otherwise stall the frame of the hero's first blow.
+    /// </summary>
+    private void WarmVignette(VignetteFade fade)
+    {
+        vignetteWarm = true;
+        if (!vignette.Ready) return;
+        vignette.Begin(fade);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(i is 1 or 2 ? 0f : 2f, i < 2 ? 0f : 2f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        VignetteShader.End();
     }
 
     private void DrawText(UiText text, Rect rect, Matrix3x2 m, float groupAlpha)
@@ -262,8 +287,9 @@ public sealed class CanvasRenderer : IDisposable
 
     /// <summary>Sends the collected triangles to Raylib's batch, offset in the element's frame first.</summary>
     /// <remarks>
-    /// Each triangle goes as a quad with its last corner doubled: Raylib's batch keeps the texture
-    /// of a draw call only when it is set before a quads begin, so triangles would lose it.
+    /// Two triangles that make a quad (a, b, c then a, c, d, as cells and glyphs are laid out) go
+    /// as that quad; any other triangle goes as a quad with its last corner doubled: Raylib's batch
+    /// keeps the texture of a draw call only when it is set before quads begin.
     /// </remarks>
     private void Emit(uint textureId, Matrix3x2 m, Vector2 offset, EngineColor colour) => Emit(triangles, textureId, m, offset, colour);
 
@@ -271,7 +297,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         if (triangles.Count == 0 || colour.A <= 0.002f) return;
         var (r, g, b, a) = colour.ToBytes();
-        const int chunk = 3 * 1000;
+        const int chunk = 6 * 500;
         for (var start = 0; start < triangles.Count; start += chunk)
         {
             var end = Math.Min(triangles.Count, start + chunk);
@@ -279,12 +305,19 @@ public sealed class CanvasRenderer : IDisposable
             Rlgl.SetTexture(textureId);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(r, g, b, a);
-            for (var i = start; i + 2 < end; i += 3)
+            for (var i = start; i + 2 < end;)
             {
                 Vertex(triangles[i], m, offset);
                 Vertex(triangles[i + 1], m, offset);
                 Vertex(triangles[i + 2], m, offset);
+                if (i + 5 < end && triangles[i + 3] == triangles[i] && triangles[i + 4] == triangles[i + 2])
+                {
+                    Vertex(triangles[i + 5], m, offset);
+                    i += 6;
+                    continue;
+                }
                 Vertex(triangles[i + 2], m, offset);
+                i += 3;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
