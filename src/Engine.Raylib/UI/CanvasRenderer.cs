@@ -30,6 +30,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<TextLine> lines = new();
     private Vector2 screen;
     private bool vignetteWarm;
+    private int framesDrawn;
     private bool scissor;
     private Rect scissorRect;
 
@@ -39,6 +40,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         var canvases = host.Canvas.Canvases;
         if (canvases.Count == 0) return;
+        framesDrawn++;
         screen = host.Backend.ScreenSize;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -106,7 +108,8 @@ public sealed class CanvasRenderer : IDisposable
 
         var colour = image.DrawColor;
         var sprite = image.Sprite;
-        if (sprite is { Shape: SpriteShape.Vignette } && !vignetteWarm) WarmVignette(sprite.Fade);
+        // Not on the very first frame: that one is on the way to a fast start.
+        if (sprite is { Shape: SpriteShape.Vignette } && !vignetteWarm && framesDrawn > 1) WarmVignette(sprite.Fade);
         if (colour.A * groupAlpha <= 0.002f) return;
         if (sprite is { Shape: SpriteShape.Glyph })
         {
