@@ -59,6 +59,28 @@ public sealed class AttractAndAutoplayTests
     }
 
     [Fact]
+    public void ANewPlayerLeftAtTheNameCardIsNotThrownIntoTheDemo()
+    {
+        var data = TempFolder.Make();
+        try
+        {
+            using var host = new EngineHost(new NullBackend(), new EngineOptions { Seed = 3, FixedFrameSeconds = 1f / 60f, DataFolderPath = data });
+            GameContent.Start(host, new StartOptions(null, null));
+            host.RunFrames(5);
+            var card = host.Scene.Find<UI.Profile.NameEntryScreen>()!;
+            Assert.True(card.IsOpen);
+            host.RunSeconds(AttractIdle.IdleSeconds * 2);
+            Assert.Null(host.Scene.Find<AttractMode>());
+            Assert.Equal(GameManager.MenuScene, host.Scenes.ActiveSceneName);
+            Assert.True(card.IsOpen);
+        }
+        finally
+        {
+            TempFolder.Remove(data);
+        }
+    }
+
+    [Fact]
     public void AutoplayGoesOnFromTheSavedLevelWithoutTouchingTheProgress()
     {
         var start = Levels.IndexOf("Training Isle");
