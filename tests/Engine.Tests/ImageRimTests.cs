@@ -59,6 +59,20 @@ public class ImageRimTests
         Assert.Equal(6, Triangles(Sprite.FromTexture(new ProceduralTexture(8, 8, "Plain"))).Count);
     }
 
+    [Fact]
+    public void AVignetteWithNumbersOutOfRangeStillFadesFromClearToItsPeak()
+    {
+        // A fade width of zero would divide by zero, a stretch below zero take the root of a negative.
+        var sprite = Sprite.Vignette(new VignetteFade(ClearTo: 0.5f, Width: 0f, Stretch: -1f, Peak: 3f));
+        var pixels = sprite.Texture!;
+        for (var y = 0; y < pixels.Height; y++)
+            for (var x = 0; x < pixels.Width; x++)
+                Assert.InRange(pixels.GetPixel(x, y).A, 0f, 1f);
+        Assert.Equal(0f, pixels.GetPixel(pixels.Width / 2, pixels.Height / 2).A);
+        Assert.Equal(1f, pixels.GetPixel(0, 0).A);
+        Assert.True(sprite.ClearCentre is { X: > 0f, Y: > 0f });
+    }
+
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

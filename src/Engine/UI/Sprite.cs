@@ -67,7 +67,7 @@ public sealed class Sprite
     /// </summary>
     public static Sprite Vignette(VignetteFade fade, string? name = null)
     {
-        var sane = fade.Sane();
+        var sane = fade.Clamped();
         // Two texels in from the clear ellipse, so that bilinear reads of the picture stay clear too.
         var clear = sane.ClearHalfAxes - new Vector2(2f / VignetteTexels);
         return new Sprite(name ?? "Vignette", SpriteShape.Vignette)

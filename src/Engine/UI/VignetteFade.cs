@@ -22,5 +22,5 @@ public readonly record struct VignetteFade(float ClearTo, float Width, float Str
     public Vector2 ClearHalfAxes => new(ClearTo / MathF.Sqrt(Stretch) * 0.5f, ClearTo * 0.5f);
 
     /// <summary>The same fade with its numbers kept where they make sense (a width and a stretch above zero, opacity 0..1).</summary>
-    public VignetteFade Sane() => new(MathF.Max(0f, ClearTo), MathF.Max(1e-3f, Width), MathF.Max(1e-3f, Stretch), Math.Clamp(Peak, 0f, 1f));
+    public VignetteFade Clamped() => new(MathF.Max(0f, ClearTo), MathF.Max(1e-3f, Width), MathF.Max(1e-3f, Stretch), Math.Clamp(Peak, 0f, 1f));
 }
