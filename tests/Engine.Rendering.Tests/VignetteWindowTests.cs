@@ -16,8 +16,9 @@ public class VignetteWindowTests
     {
         var fade = new VignetteFade(ClearTo: 0.5f, Width: 0.6f, Stretch: 0.85f, Peak: 0.8f);
         var tint = new Color(1f, 0.1f, 0.2f, 0.9f);
-        var off = ScreenshotFolder.PathFor("RENDER_SHOTS", "punch-isles-render", "vignette-off.png");
-        var on = ScreenshotFolder.PathFor("RENDER_SHOTS", "punch-isles-render", "vignette-on.png");
+        static string Shot(string name) => ScreenshotFolder.PathFor("RENDER_SHOTS", "punch-isles-render", name);
+        var off = Shot("vignette-off.png");
+        var on = Shot("vignette-on.png");
         window.Run(() =>
         {
             using var host = window.OpenHost();

@@ -29,7 +29,6 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<UiVertex> outlineTriangles = new();
     private readonly List<TextLine> lines = new();
     private Vector2 screen;
-    private bool vignetteWarm;
     private int framesDrawn;
     private bool scissor;
     private Rect scissorRect;
@@ -108,8 +107,9 @@ public sealed class CanvasRenderer : IDisposable
 
         var colour = image.DrawColor;
         var sprite = image.Sprite;
-        // Not on the very first frame: that one is on the way to a fast start.
-        if (sprite is { Shape: SpriteShape.Vignette } && !vignetteWarm && framesDrawn > 1) WarmVignette(sprite.Fade);
+        // Warmed even while clear, so that its first showing does not stall; not on the very first
+        // frame, which is on the way to a fast start.
+        if (sprite is { Shape: SpriteShape.Vignette } && framesDrawn > 1) vignette.Warm(sprite.Fade);
         if (colour.A * groupAlpha <= 0.002f) return;
         if (sprite is { Shape: SpriteShape.Glyph })
         {
@@ -129,29 +129,6 @@ public sealed class CanvasRenderer : IDisposable
         }
         var texture = sprite?.Texture is { } pixels ? textures.Get(pixels).Id : Rlgl.GetTextureIdDefault();
         Emit(texture, m, Vector2.Zero, Scale(colour, groupAlpha));
-    }
-
-    /// <summary>
-    /// Builds the vignette's shader and draws with it once, unseen, the first time a vignette is on
-    /// a canvas even while clear: a software renderer compiles it at its first draw, which would
-    /// otherwise stall the frame of the hero's first blow.
-    /// </summary>
-    private void WarmVignette(VignetteFade fade)
-    {
-        vignetteWarm = true;
-        if (!vignette.Ready) return;
-        vignette.Begin(fade);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, 0);
-        for (var i = 0; i < 4; i++)
-        {
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex2f(i is 1 or 2 ? 0f : 2f, i < 2 ? 0f : 2f);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        VignetteShader.End();
     }
 
     private void DrawText(UiText text, Rect rect, Matrix3x2 m, float groupAlpha)

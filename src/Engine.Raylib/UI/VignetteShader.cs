@@ -31,6 +31,7 @@ internal sealed class VignetteShader : IDisposable
     private Shader shader;
     private int fadeLocation = -1;
     private bool tried;
+    private bool warm;
 
     /// <summary>Whether vignettes can be drawn with it (built here on the first ask).</summary>
     public bool Ready
@@ -56,6 +57,30 @@ internal sealed class VignetteShader : IDisposable
     }
 
     public static void End() => EndShaderMode();
+
+    /// <summary>
+    /// Builds the shader and draws with it once, unseen (a clear quad of two pixels), the first
+    /// time it is called: a software renderer compiles a shader at its first draw, which would
+    /// otherwise stall the frame that first shows a vignette.
+    /// </summary>
+    public void Warm(VignetteFade fade)
+    {
+        if (warm) return;
+        warm = true;
+        if (!Ready) return;
+        Begin(fade);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(i is 1 or 2 ? 0f : 2f, i < 2 ? 0f : 2f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        End();
+    }
 
     public void Dispose()
     {

@@ -65,17 +65,8 @@ public sealed class Sprite
     /// A vignette: drawn over the whole screen, only its rim around the clear middle is drawn at
     /// all, and a renderer may work its fade out per pixel instead of reading the picture.
     /// </summary>
-    public static Sprite Vignette(VignetteFade fade, string? name = null)
-    {
-        var sane = fade.Clamped();
-        // Two texels in from the clear ellipse, so that bilinear reads of the picture stay clear too.
-        var clear = sane.ClearHalfAxes - new Vector2(2f / VignetteTexels);
-        return new Sprite(name ?? "Vignette", SpriteShape.Vignette)
-        {
-            Fade = sane,
-            ClearCentre = Vector2.Clamp(clear, Vector2.Zero, new Vector2(0.5f)),
-        };
-    }
+    public static Sprite Vignette(VignetteFade fade, string? name = null) =>
+        new(name ?? "Vignette", SpriteShape.Vignette) { Fade = fade.Clamped() };
 
     public string Name { get; }
     public SpriteShape Shape { get; }
@@ -94,8 +85,13 @@ public sealed class Sprite
 
     public string? GlyphText { get; }
 
-    /// <summary>Half-axes, as fractions of the picture's width and height, of a centred ellipse wholly clear (a vignette's), or zero.</summary>
-    public Vector2 ClearCentre { get; private init; }
+    /// <summary>
+    /// Half-axes, as fractions of the picture's width and height, of a centred ellipse wholly clear
+    /// (a vignette's, two texels in so that bilinear reads of its picture stay clear too), or zero.
+    /// </summary>
+    public Vector2 ClearCentre => Shape == SpriteShape.Vignette
+        ? Vector2.Clamp(Fade.ClearHalfAxes - new Vector2(2f / VignetteTexels), Vector2.Zero, new Vector2(0.5f))
+        : Vector2.Zero;
 
     /// <summary>The pixels to draw, or null for a glyph. Shapes make theirs on first use.</summary>
     public ProceduralTexture? Texture => texture.Value;
